@@ -1,0 +1,150 @@
+namespace Gatehop.Platform.Core;
+
+/// <summary>What fills a scene when it is loaded: a level file, or code in a test.</summary>
+public interface ISceneContent
+{
+    /// <summary>Builds the scene's objects into <paramref name="scene"/>; on failure the half-built scene is thrown away.</summary>
+    SceneBuildResult Build(Scene scene);
+}
+
+public sealed record SceneBuildResult(bool Succeeded, IReadOnlyList<string> Errors)
+{
+    public static readonly SceneBuildResult Success = new(true, []);
+
+    public static SceneBuildResult Failure(IReadOnlyList<string> errors) => new(false, errors);
+}
+
+/// <summary>Scene content built by a delegate, for tests and tools.</summary>
+public sealed class CodeScene(Action<Scene> build) : ISceneContent
+{
+    public SceneBuildResult Build(Scene scene)
+    {
+        build(scene);
+        return SceneBuildResult.Success;
+    }
+}
+
+public sealed record SceneEntry(string Name, ISceneContent Content);
+
+/// <summary>
+/// The ordered scene list (build index = position, the menu first) and the active scene. A load asked for
+/// during a frame happens at the end of that frame; the new scene's starts run in the next frame.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Engine engine;
+    private readonly List<SceneEntry> entries = [];
+    private int requestedIndex = -1;
+    private SceneEntry? requestedEntry;
+
+    internal SceneManager(Engine engine) => this.engine = engine;
+
+    public IReadOnlyList<SceneEntry> Entries => entries;
+
+    public Scene? Active { get; private set; }
+
+    public string ActiveName => Active?.Name ?? string.Empty;
+
+    public int ActiveBuildIndex => Active?.BuildIndex ?? -1;
+
+    public bool LoadPending => requestedEntry is not null;
+
+    /// <summary>Names of scenes whose content failed to build; the menu shows them as unavailable.</summary>
+    public ISet<string> Unavailable { get; } = new HashSet<string>(StringComparer.Ordinal);
+
+    public void SetList(IEnumerable<SceneEntry> list)
+    {
+        entries.Clear();
+        entries.AddRange(list);
+    }
+
+    public int IndexOf(string name) => entries.FindIndex(e => e.Name == name);
+
+    /// <summary>Loads the scene at this build index at the end of the frame; an index outside the list opens the menu.</summary>
+    public void Load(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= entries.Count)
+        {
+            if (entries.Count == 0)
+            {
+                engine.Log.Error($"There is no scene {buildIndex} and no scene list to fall back on.");
+                return;
+            }
+
+            engine.Log.Info($"There is no scene {buildIndex}; opening the menu.");
+            buildIndex = 0;
+        }
+
+        requestedIndex = buildIndex;
+        requestedEntry = entries[buildIndex];
+    }
+
+    /// <summary>Loads the scene with this name at the end of the frame; an unknown name is logged and ignored.</summary>
+    public void Load(string name)
+    {
+        var index = IndexOf(name);
+        if (index < 0)
+        {
+            engine.Log.Error($"There is no scene named \"{name}\" in the scene list; staying in \"{ActiveName}\".");
+            return;
+        }
+
+        Load(index);
+    }
+
+    /// <summary>Loads content outside the list at once (tests and tools); returns the new scene or null when it failed.</summary>
+    public Scene? LoadNow(SceneEntry entry, int buildIndex = -1)
+    {
+        requestedEntry = entry;
+        requestedIndex = buildIndex;
+        ApplyPendingLoad();
+        return Active?.Name == entry.Name ? Active : null;
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (requestedEntry is null)
+        {
+            return;
+        }
+
+        var entry = requestedEntry;
+        var index = requestedIndex;
+        requestedEntry = null;
+        requestedIndex = -1;
+
+        var scene = new Scene(engine, entry.Name, index);
+        SceneBuildResult result;
+        try
+        {
+            result = entry.Content.Build(scene);
+        }
+        catch (Exception e)
+        {
+            result = SceneBuildResult.Failure([$"{e.GetType().Name}: {e.Message}"]);
+        }
+
+        if (!result.Succeeded)
+        {
+            scene.Unload();
+            Unavailable.Add(entry.Name);
+            foreach (var error in result.Errors)
+            {
+                engine.Log.Error(error);
+            }
+
+            engine.Log.Error($"Scene \"{entry.Name}\" could not be loaded.");
+            if (index != 0 && entries.Count > 0 && Active?.BuildIndex != 0)
+            {
+                Load(0);
+                ApplyPendingLoad();
+            }
+
+            return;
+        }
+
+        Active?.Unload();
+        engine.Routines.Clear();
+        Active = scene;
+    }
+}
