@@ -57,6 +57,9 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>The engine calls this component's type overrides; set when it joins a scene.</summary>
+    internal Hooks Hooks { get; set; }
+
     internal RoutineList Routines { get; private set; } = new();
 
     public T? GetComponent<T>()

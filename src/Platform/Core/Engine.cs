@@ -1,4 +1,5 @@
 using Gatehop.Platform.Input;
+using Gatehop.Platform.Physics;
 using Gatehop.Platform.Routines;
 using Gatehop.Platform.Services;
 
@@ -36,6 +37,9 @@ public sealed class Engine
     public RoutineRunner Routines { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Gravity and the queries-hit-triggers flag, for the whole run.</summary>
+    public PhysicsSettings PhysicsSettings { get; } = new();
 
     /// <summary>Physics steps run so far.</summary>
     public long PhysicsSteps { get; private set; }

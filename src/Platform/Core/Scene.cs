@@ -49,12 +49,12 @@ public sealed class Scene
         return created;
     }
 
-    /// <summary>The first active object with this name.</summary>
+    /// <summary>The first active object with this name (one destroyed this frame is still there until the frame ends).</summary>
     public GameObject? Find(string name)
     {
         foreach (var candidate in objects)
         {
-            if (candidate.Name == name && candidate.ActiveInHierarchy && !candidate.IsDestroyed)
+            if (candidate.Name == name && candidate.ActiveInHierarchy)
             {
                 return candidate;
             }
@@ -70,7 +70,7 @@ public sealed class Scene
         var rootName = slash < 0 ? path : path[..slash];
         foreach (var candidate in objects)
         {
-            if (candidate.Transform.Parent is null && candidate.Name == rootName && !candidate.IsDestroyed)
+            if (candidate.Transform.Parent is null && candidate.Name == rootName)
             {
                 if (slash < 0)
                 {
@@ -151,6 +151,7 @@ public sealed class Scene
     internal void Register(Component component)
     {
         var hooks = ComponentHooks.Of(component.GetType());
+        component.Hooks = hooks;
         if ((hooks & Hooks.Start) != 0)
         {
             pendingStart.Add(component);

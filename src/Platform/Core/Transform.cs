@@ -23,8 +23,13 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
-    /// <summary>Bumped on every change of this transform or an ancestor's placement; lets the physics see a teleport.</summary>
+    /// <summary>Bumped on every change of this transform or an ancestor's placement.</summary>
     internal int Version { get; private set; }
+
+    /// <summary>Set while a body or collider on this object is in a physics world, which then hears of every move.</summary>
+    internal Physics.PhysicsWorld? PhysicsWorld { get; set; }
+
+    internal bool PhysicsDirty { get; set; }
 
     public Vector3 LocalPosition
     {
@@ -197,6 +202,12 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
+        if (PhysicsWorld is not null && !PhysicsDirty)
+        {
+            PhysicsDirty = true;
+            PhysicsWorld.MarkMoved(this);
+        }
+
         foreach (var child in children)
         {
             child.Touch();

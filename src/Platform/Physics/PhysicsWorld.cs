@@ -1,25 +1,433 @@
+using System.Numerics;
 using Gatehop.Platform.Core;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using Transform = Gatehop.Platform.Core.Transform;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Gatehop.Platform.Physics;
 
-/// <summary>The physics of one scene.</summary>
+/// <summary>
+/// The physics of one scene on an Aether world. Transforms tell the world when they move; the world
+/// brings bodies and fixtures up to date before every step and every query, so game code can move
+/// objects freely. Contacts are read after every step and turned into begin / continue / end calls.
+/// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
+    private const float PlaceTolerance = 1e-6f;
     private readonly Scene scene;
+    private readonly World world;
+    private readonly List<Rigidbody> bodies = [];
+    private readonly List<Collider> colliders = [];
+    private readonly List<Transform> moved = [];
+    private readonly List<Shape> shapeScratch = [];
+    private readonly List<Collider> refreshScratch = [];
+    private readonly ContactTracker contacts;
+    private readonly RayCastReportFixtureDelegate rayCallback;
+    private readonly QueryReportFixtureDelegate overlapCallback;
+    private readonly CircleShape queryCircle = new(1f, 1f);
+    private ATransform queryTransform;
+    private List<Collider>? overlapResults;
+    private RaycastHit bestHit;
+    private float rayLength;
 
-    internal PhysicsWorld(Scene scene) => this.scene = scene;
-
-    internal void Step(float dt)
+    internal PhysicsWorld(Scene scene)
     {
-        _ = scene;
-        _ = dt;
+        this.scene = scene;
+        world = new World(AVector2.Zero);
+        contacts = new ContactTracker(world);
+        rayCallback = OnRayHit;
+        overlapCallback = OnOverlapCandidate;
+    }
+
+    private PhysicsSettings Settings => scene.Engine.PhysicsSettings;
+
+    public Vector2 Gravity
+    {
+        get => Settings.Gravity;
+        set => Settings.Gravity = value;
+    }
+
+    public bool QueriesHitTriggers
+    {
+        get => Settings.QueriesHitTriggers;
+        set => Settings.QueriesHitTriggers = value;
+    }
+
+    /// <summary>The first collider along a ray from <paramref name="origin"/>, skipping the ignore-rays layer.</summary>
+    public RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance = 1000f)
+    {
+        Sync();
+        bestHit = default;
+        if (direction.LengthSquared() < 1e-12f || distance <= 0f)
+        {
+            return bestHit;
+        }
+
+        direction = Vector2.Normalize(direction);
+        rayLength = MathF.Min(distance, 10000f);
+        var end = origin + (direction * rayLength);
+        world.RayCast(rayCallback, origin.ToAether(), end.ToAether());
+        return bestHit;
+    }
+
+    /// <summary>Fills <paramref name="results"/> with every collider that overlaps the circle and returns how many.</summary>
+    public int OverlapCircle(Vector2 centre, float radius, List<Collider> results)
+    {
+        Sync();
+        results.Clear();
+        queryCircle.Radius = radius;
+        queryTransform = new ATransform(centre.ToAether(), 0f);
+        overlapResults = results;
+        var box = new AABB(new AVector2(centre.X - radius, centre.Y - radius), new AVector2(centre.X + radius, centre.Y + radius));
+        world.QueryAABB(overlapCallback, ref box);
+        overlapResults = null;
+        return results.Count;
     }
 
     public void Dispose()
     {
+        world.Clear();
+        bodies.Clear();
+        colliders.Clear();
+        moved.Clear();
+    }
+
+    internal void MarkMoved(Transform transform) => moved.Add(transform);
+
+    internal void Attach(Rigidbody rigidbody)
+    {
+        var body = world.CreateBody(AVector2.Zero, 0f, BodyType.Dynamic);
+        body.Tag = rigidbody;
+        rigidbody.Body = body;
+        bodies.Add(rigidbody);
+        Watch(rigidbody.Transform);
+        PlaceBody(body, rigidbody.Transform);
+        rigidbody.ApplySettings();
+        rigidbody.SetInitialVelocity();
+
+        // Colliders already on this object or its children move onto the new body.
+        refreshScratch.Clear();
+        rigidbody.GameObject.GetComponentsInChildren(refreshScratch, includeInactive: true);
+        foreach (var collider in refreshScratch)
+        {
+            collider.Key = default;
+            Refresh(collider);
+        }
+    }
+
+    internal void Detach(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is null)
+        {
+            return;
+        }
+
+        var body = rigidbody.Body;
+        bodies.Remove(rigidbody);
+        foreach (var collider in colliders)
+        {
+            if (collider.FixtureBody == body)
+            {
+                RemoveFixtures(collider);
+                collider.Key = default;
+            }
+        }
+
+        world.Remove(body);
+        rigidbody.Body = null;
+        foreach (var collider in colliders)
+        {
+            if (collider.GameObject.Transform.IsChildOf(rigidbody.Transform))
+            {
+                Refresh(collider);
+            }
+        }
+    }
+
+    internal void Attach(Collider collider)
+    {
+        colliders.Add(collider);
+        Watch(collider.Transform);
+        Refresh(collider);
+    }
+
+    internal void Detach(Collider collider)
+    {
+        RemoveFixtures(collider);
+        if (collider.OwnStaticBody is not null)
+        {
+            world.Remove(collider.OwnStaticBody);
+            collider.OwnStaticBody = null;
+        }
+
+        colliders.Remove(collider);
+    }
+
+    internal void Refresh(Rigidbody rigidbody)
+    {
+        rigidbody.ApplySettings();
+        if (rigidbody.Body is { Enabled: true } body)
+        {
+            PlaceBody(body, rigidbody.Transform);
+        }
+    }
+
+    /// <summary>Brings a collider's fixtures in line with its flags, its host body and its place relative to that body.</summary>
+    internal void Refresh(Collider collider)
+    {
+        if (!collider.ShouldExist)
+        {
+            RemoveFixtures(collider);
+            collider.Key = default;
+            if (collider.OwnStaticBody is not null)
+            {
+                collider.OwnStaticBody.Enabled = false;
+            }
+
+            return;
+        }
+
+        var host = FindHost(collider);
+        Body body;
+        if (host is not null)
+        {
+            body = host.Body!;
+            if (collider.OwnStaticBody is not null)
+            {
+                RemoveFixtures(collider);
+                world.Remove(collider.OwnStaticBody);
+                collider.OwnStaticBody = null;
+            }
+        }
+        else
+        {
+            if (collider.OwnStaticBody is null)
+            {
+                collider.OwnStaticBody = world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+                collider.OwnStaticBody.Tag = collider;
+            }
+
+            body = collider.OwnStaticBody;
+            body.Enabled = true;
+            PlaceBody(body, collider.Transform);
+        }
+
+        collider.Host = host;
+        var frame = FrameIn(collider.Transform, body, host is null);
+        var key = new ShapeKey(body, frame);
+        if (collider.Fixtures.Count > 0 && collider.Key == key)
+        {
+            return;
+        }
+
+        RemoveFixtures(collider);
+        shapeScratch.Clear();
+        collider.AddShapes(shapeScratch, frame);
+        foreach (var shape in shapeScratch)
+        {
+            var fixture = body.CreateFixture(shape);
+            fixture.Tag = collider;
+            fixture.IsSensor = collider.IsTrigger;
+            fixture.Friction = collider.Friction;
+            fixture.Restitution = collider.Bounciness;
+            collider.Fixtures.Add(fixture);
+        }
+
+        collider.FixtureBody = body;
+        collider.Key = key;
+        host?.ApplySettings();
+    }
+
+    internal void Step(float dt)
+    {
+        Sync();
+        var gravity = Settings.Gravity;
+        foreach (var rigidbody in bodies)
+        {
+            if (rigidbody.Body is { Enabled: true } body && rigidbody.IsDynamic && rigidbody.GravityScale != 0f)
+            {
+                body.LinearVelocity += new AVector2(gravity.X, gravity.Y) * (rigidbody.GravityScale * dt);
+            }
+        }
+
+        world.Step(dt);
+        WriteBack();
+        contacts.Collect(bodies);
+        contacts.Dispatch(scene);
+    }
+
+    private void Sync()
+    {
+        // Handling a move can move more (a body placed writes nothing back, but stay safe with an index loop).
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var transform = moved[i];
+            transform.PhysicsDirty = false;
+            var owner = transform.GameObject;
+            if (owner.IsDestroyed)
+            {
+                continue;
+            }
+
+            foreach (var component in owner.Components)
+            {
+                switch (component)
+                {
+                    case Rigidbody { Body: { Enabled: true } body } rigidbody:
+                        PlaceBody(body, rigidbody.Transform);
+                        break;
+                    case Collider collider when !collider.IsDestroyed:
+                        Refresh(collider);
+                        break;
+                }
+            }
+        }
+
+        moved.Clear();
+    }
+
+    private void WriteBack()
+    {
+        foreach (var rigidbody in bodies)
+        {
+            if (rigidbody.Body is not { Enabled: true } body || body.BodyType == BodyType.Static)
+            {
+                continue;
+            }
+
+            var transform = rigidbody.Transform;
+            var position = transform.Position;
+            var target = body.Position;
+            if (MathF.Abs(position.X - target.X) > PlaceTolerance || MathF.Abs(position.Y - target.Y) > PlaceTolerance)
+            {
+                transform.Position = new Vector3(target.X, target.Y, position.Z);
+            }
+
+            if (!rigidbody.FreezeRotation && MathF.Abs(AngleOf(transform) - body.Rotation) > PlaceTolerance)
+            {
+                var mirrored = transform.IsMirrored;
+                var degrees = body.Rotation * 180f / MathF.PI;
+                var turn = Rotations.AxisAngle(Vector3.UnitZ, mirrored ? -degrees : degrees);
+                transform.Rotation = mirrored ? Rotations.FacingLeft * turn : turn;
+            }
+        }
+    }
+
+    private static void PlaceBody(Body body, Transform transform)
+    {
+        var position = transform.Position;
+        var angle = AngleOf(transform);
+        var current = body.Position;
+        if (MathF.Abs(current.X - position.X) <= PlaceTolerance && MathF.Abs(current.Y - position.Y) <= PlaceTolerance && MathF.Abs(body.Rotation - angle) <= PlaceTolerance)
+        {
+            return;
+        }
+
+        body.SetTransform(new AVector2(position.X, position.Y), angle);
+        body.Awake = true;
+    }
+
+    /// <summary>
+    /// The body angle of an object: its turn about z as seen on the screen. A mirrored object turned by θ
+    /// shows a turn of −θ; the mirror itself lives in the fixtures' shapes.
+    /// </summary>
+    private static float AngleOf(Transform transform)
+    {
+        var up = transform.Up;
+        return MathF.Atan2(-up.X, up.Y);
+    }
+
+    /// <summary>How the object's own axes land in the body's frame (its own static body: only scale and mirror).</summary>
+    private static LocalFrame FrameIn(Transform transform, Body body, bool ownBody)
+    {
+        var o3 = transform.TransformPoint(Vector3.Zero);
+        var x3 = transform.TransformPoint(Vector3.UnitX);
+        var y3 = transform.TransformPoint(Vector3.UnitY);
+        var origin = ownBody ? new AVector2(o3.X, o3.Y) : body.Position;
+        var angle = ownBody ? AngleOf(transform) : body.Rotation;
+        var cos = MathF.Cos(-angle);
+        var sin = MathF.Sin(-angle);
+        Vector2 ToBody(Vector3 w)
+        {
+            var dx = w.X - origin.X;
+            var dy = w.Y - origin.Y;
+            return new Vector2((dx * cos) - (dy * sin), (dx * sin) + (dy * cos));
+        }
+
+        var o = ToBody(o3);
+        return new LocalFrame(Round(o), Round(ToBody(x3) - o), Round(ToBody(y3) - o));
+    }
+
+    /// <summary>Rounding keeps float noise from rebuilding fixtures that have not really moved.</summary>
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 5), MathF.Round(v.Y, 5));
+
+    private Rigidbody? FindHost(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var component in t.GameObject.Components)
+            {
+                if (component is Rigidbody { IsDestroyed: false, Body: not null } rigidbody)
+                {
+                    return rigidbody;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void RemoveFixtures(Collider collider)
+    {
+        if (collider.FixtureBody is not null)
+        {
+            foreach (var fixture in collider.Fixtures)
+            {
+                if (fixture.Body is not null)
+                {
+                    collider.FixtureBody.Remove(fixture);
+                }
+            }
+        }
+
+        collider.Fixtures.Clear();
+        collider.FixtureBody = null;
+    }
+
+    private void Watch(Transform transform) => transform.PhysicsWorld = this;
+
+    private float OnRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    {
+        if (fixture.Tag is not Collider collider || collider.GameObject.IgnoreRays || (fixture.IsSensor && !Settings.QueriesHitTriggers))
+        {
+            return -1f;
+        }
+
+        if (bestHit.Collider is null || fraction < bestHit.Fraction)
+        {
+            bestHit = new RaycastHit(collider, point.ToNumerics(), normal.ToNumerics(), fraction * rayLength, fraction);
+        }
+
+        return fraction;
+    }
+
+    private bool OnOverlapCandidate(Fixture fixture)
+    {
+        if (fixture.Tag is not Collider collider || (fixture.IsSensor && !Settings.QueriesHitTriggers) || overlapResults!.Contains(collider))
+        {
+            return true;
+        }
+
+        fixture.Body.GetTransform(out var bodyTransform);
+        if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(queryCircle, 0, fixture.Shape, 0, ref queryTransform, ref bodyTransform))
+        {
+            overlapResults.Add(collider);
+        }
+
+        return true;
     }
 }
-
-public abstract class Collider : Component;
-
-public sealed class Collision;

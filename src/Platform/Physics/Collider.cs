@@ -1,0 +1,153 @@
+using System.Numerics;
+using Gatehop.Platform.Core;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Gatehop.Platform.Physics;
+
+/// <summary>
+/// A collider: solid, or a trigger that only reports overlaps. It belongs to the rigid body on its own object
+/// or on the nearest parent; with none it is static. Shapes are given in the object's own axes, so a collider
+/// on a child turns and mirrors with its parent's facing.
+/// </summary>
+public abstract class Collider : Component
+{
+    private static int nextId;
+    private bool isTrigger;
+    private Vector2 offset;
+    private float friction = 0.4f;
+    private float bounciness;
+
+    protected Collider() => Id = Interlocked.Increment(ref nextId);
+
+    internal int Id { get; private set; }
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            isTrigger = value;
+            Changed();
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's own axes.</summary>
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            Changed();
+        }
+    }
+
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = value;
+            Changed();
+        }
+    }
+
+    public float Bounciness
+    {
+        get => bounciness;
+        set
+        {
+            bounciness = value;
+            Changed();
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => Host;
+
+    /// <summary>The world box around the collider as it stands in the physics world (empty when it takes no part).</summary>
+    public (Vector2 Min, Vector2 Max) Bounds
+    {
+        get
+        {
+            if (Fixtures.Count == 0)
+            {
+                var p = new Vector2(Transform.Position.X, Transform.Position.Y);
+                return (p, p);
+            }
+
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var fixture in Fixtures)
+            {
+                fixture.GetAABB(out var box, 0);
+                min = Vector2.Min(min, box.LowerBound.ToNumerics());
+                max = Vector2.Max(max, box.UpperBound.ToNumerics());
+            }
+
+            return (min, max);
+        }
+    }
+
+    internal List<Fixture> Fixtures { get; private set; } = [];
+
+    /// <summary>The body the fixtures hang on: a rigid body's, or the collider's own static body.</summary>
+    internal Body? FixtureBody { get; set; }
+
+    internal Rigidbody? Host { get; set; }
+
+    internal Body? OwnStaticBody { get; set; }
+
+    internal ShapeKey Key { get; set; }
+
+    internal bool ShouldExist => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>Builds the shapes in the body's frame; <paramref name="frame"/> maps the object's own axes into it.</summary>
+    internal abstract void AddShapes(List<Shape> shapes, in LocalFrame frame);
+
+    internal override void OnAttached() => GameObject.Scene?.Physics.Attach(this);
+
+    internal override void OnDetached() => GameObject.Scene?.Physics.Detach(this);
+
+    internal override void OnActiveInHierarchyChanged(bool active)
+    {
+        base.OnActiveInHierarchyChanged(active);
+        Changed();
+    }
+
+    internal override void OnEnabledChanged() => Changed();
+
+    internal override void OnCopied()
+    {
+        Id = Interlocked.Increment(ref nextId);
+        Fixtures = [];
+        FixtureBody = null;
+        Host = null;
+        OwnStaticBody = null;
+        Key = default;
+    }
+
+    protected void Changed()
+    {
+        if (GameObject is { Scene: not null } && (FixtureBody is not null || OwnStaticBody is not null || Fixtures.Count > 0 || ShouldExist))
+        {
+            Key = default;
+            GameObject.Scene.Physics.Refresh(this);
+        }
+    }
+}
+
+/// <summary>Maps a point in a collider's own axes into its body's frame: origin plus the images of the two unit axes.</summary>
+internal readonly record struct LocalFrame(Vector2 Origin, Vector2 AxisX, Vector2 AxisY)
+{
+    public Vector2 Map(Vector2 local) => Origin + (local.X * AxisX) + (local.Y * AxisY);
+
+    public float Scale => MathF.Max(AxisX.Length(), AxisY.Length());
+
+    /// <summary>A mirroring frame turns the winding of polygons around.</summary>
+    public bool Mirrors => (AxisX.X * AxisY.Y) - (AxisX.Y * AxisY.X) < 0f;
+}
+
+/// <summary>What a collider's fixtures were built from; a change means they must be built again.</summary>
+internal readonly record struct ShapeKey(Body? Body, LocalFrame Frame);

@@ -1,0 +1,225 @@
+using System.Numerics;
+using Gatehop.Platform.Core;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Gatehop.Platform.Physics;
+
+/// <summary>
+/// Turns the touching pairs of each physics step into begin / continue / end calls. Aether makes no contact
+/// between two bodies that are not dynamic, so trigger pairs of a kinematic body (a shot moved by its
+/// transform) with static or kinematic colliders are found here with an overlap test of their own.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private readonly World world;
+    private readonly QueryReportFixtureDelegate kinematicCallback;
+    private Dictionary<long, ContactPair> current = [];
+    private Dictionary<long, ContactPair> previous = [];
+    private Fixture? probe;
+
+    public ContactTracker(World world)
+    {
+        this.world = world;
+        kinematicCallback = OnKinematicCandidate;
+    }
+
+    public void Collect(List<Rigidbody> bodies)
+    {
+        (previous, current) = (current, previous);
+        current.Clear();
+        for (var contact = world.ContactList.Next; contact is not null && contact != world.ContactList; contact = contact.Next)
+        {
+            if (!contact.IsTouching || !contact.Enabled || contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b)
+            {
+                continue;
+            }
+
+            contact.GetWorldManifold(out var normal, out var points);
+            Add(a, b, points[0].ToNumerics(), normal.ToNumerics());
+        }
+
+        foreach (var rigidbody in bodies)
+        {
+            if (rigidbody.Body is not { Enabled: true, BodyType: BodyType.Kinematic } body)
+            {
+                continue;
+            }
+
+            foreach (var fixture in body.FixtureList)
+            {
+                probe = fixture;
+                fixture.GetAABB(out var box, 0);
+                world.QueryAABB(kinematicCallback, ref box);
+            }
+        }
+
+        probe = null;
+    }
+
+    public void Dispatch(Scene scene)
+    {
+        foreach (var (key, pair) in current)
+        {
+            var began = !previous.ContainsKey(key);
+            Notify(scene, pair, began ? Phase.Begin : Phase.Continue);
+        }
+
+        foreach (var (key, pair) in previous)
+        {
+            if (!current.ContainsKey(key))
+            {
+                Notify(scene, pair, Phase.End);
+            }
+        }
+    }
+
+    private bool OnKinematicCandidate(Fixture other)
+    {
+        var own = probe!;
+        if (other.Body == own.Body || other.Body.BodyType == BodyType.Dynamic || !(own.IsSensor || other.IsSensor))
+        {
+            return true;
+        }
+
+        if (own.Tag is not Collider a || other.Tag is not Collider b)
+        {
+            return true;
+        }
+
+        own.Body.GetTransform(out var ta);
+        other.Body.GetTransform(out var tb);
+        if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(own.Shape, 0, other.Shape, 0, ref ta, ref tb))
+        {
+            var centre = (a.Bounds.Min + a.Bounds.Max) / 2f;
+            Add(a, b, centre, Vector2.Zero);
+        }
+
+        return true;
+    }
+
+    private void Add(Collider a, Collider b, Vector2 point, Vector2 normal)
+    {
+        if (a.Id > b.Id)
+        {
+            (a, b) = (b, a);
+            normal = -normal;
+        }
+
+        var key = ((long)a.Id << 32) | (uint)b.Id;
+        current.TryAdd(key, new ContactPair(a, b, a.IsTrigger || b.IsTrigger, point, normal));
+    }
+
+    private static void Notify(Scene scene, in ContactPair pair, Phase phase)
+    {
+        if (pair.IsTrigger)
+        {
+            NotifyTrigger(scene, pair.A, pair.B, phase);
+            NotifyTrigger(scene, pair.B, pair.A, phase);
+            return;
+        }
+
+        var velocityA = pair.A.AttachedRigidbody?.Velocity ?? Vector2.Zero;
+        var velocityB = pair.B.AttachedRigidbody?.Velocity ?? Vector2.Zero;
+        NotifyCollision(scene, pair.A, new Collision(pair.B, pair.A, pair.Point, -pair.Normal, velocityB - velocityA), phase);
+        NotifyCollision(scene, pair.B, new Collision(pair.A, pair.B, pair.Point, pair.Normal, velocityA - velocityB), phase);
+    }
+
+    private static void NotifyTrigger(Scene scene, Collider own, Collider other, Phase phase)
+    {
+        foreach (var target in Receivers(own))
+        {
+            foreach (var component in target.Components)
+            {
+                if ((component.Hooks & Hooks.Trigger) == 0 || component.IsDestroyed)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    switch (phase)
+                    {
+                        case Phase.Begin:
+                            component.OnTriggerBegin(other);
+                            break;
+                        case Phase.Continue:
+                            component.OnTriggerContinue(other);
+                            break;
+                        default:
+                            component.OnTriggerEnd(other);
+                            break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    scene.Engine.Log.Error($"{component.GetType().Name} on '{component.GameObject.Path}' failed in a trigger call: {e.GetType().Name}: {e.Message}");
+                }
+            }
+        }
+    }
+
+    private static void NotifyCollision(Scene scene, Collider own, in Collision collision, Phase phase)
+    {
+        foreach (var target in Receivers(own))
+        {
+            foreach (var component in target.Components)
+            {
+                if ((component.Hooks & Hooks.Collision) == 0 || component.IsDestroyed)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    switch (phase)
+                    {
+                        case Phase.Begin:
+                            component.OnCollisionBegin(collision);
+                            break;
+                        case Phase.Continue:
+                            component.OnCollisionContinue(collision);
+                            break;
+                        default:
+                            component.OnCollisionEnd(collision);
+                            break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    scene.Engine.Log.Error($"{component.GetType().Name} on '{component.GameObject.Path}' failed in a collision call: {e.GetType().Name}: {e.Message}");
+                }
+            }
+        }
+    }
+
+    /// <summary>The collider's own object and, when its body sits on a parent, the body's object too.</summary>
+    private static ReceiverPair Receivers(Collider own) => new(own.GameObject, own.AttachedRigidbody?.GameObject);
+
+    private enum Phase
+    {
+        Begin,
+        Continue,
+        End,
+    }
+
+    private readonly record struct ContactPair(Collider A, Collider B, bool IsTrigger, Vector2 Point, Vector2 Normal);
+
+    /// <summary>Up to two receivers without allocating.</summary>
+    private readonly struct ReceiverPair(GameObject first, GameObject? second)
+    {
+        public Enumerator GetEnumerator() => new(first, second == first ? null : second);
+
+        public struct Enumerator(GameObject first, GameObject? second)
+        {
+            private int index = -1;
+
+            public readonly GameObject Current => index == 0 ? first : second!;
+
+            public bool MoveNext()
+            {
+                index++;
+                return index == 0 || (index == 1 && second is not null);
+            }
+        }
+    }
+}
