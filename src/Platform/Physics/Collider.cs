@@ -81,7 +81,7 @@ public abstract class Collider : Component
             var max = new Vector2(float.MinValue);
             foreach (var fixture in Fixtures)
             {
-                fixture.GetAABB(out var box, 0);
+                var box = PhysicsWorld.WorldBox(fixture);
                 min = Vector2.Min(min, box.LowerBound.ToNumerics());
                 max = Vector2.Max(max, box.UpperBound.ToNumerics());
             }

@@ -48,7 +48,7 @@ internal sealed class ContactTracker
             foreach (var fixture in body.FixtureList)
             {
                 probe = fixture;
-                fixture.GetAABB(out var box, 0);
+                var box = PhysicsWorld.WorldBox(fixture);
                 world.QueryAABB(kinematicCallback, ref box);
             }
         }

@@ -96,6 +96,14 @@ public sealed class PhysicsWorld : IDisposable
         moved.Clear();
     }
 
+    /// <summary>A fixture's box where its body stands now (Aether's own proxy box is not kept up to date for queries).</summary>
+    internal static AABB WorldBox(Fixture fixture)
+    {
+        fixture.Body.GetTransform(out var transform);
+        fixture.Shape.ComputeAABB(out var box, ref transform, 0);
+        return box;
+    }
+
     internal void MarkMoved(Transform transform) => moved.Add(transform);
 
     internal void Attach(Rigidbody rigidbody)

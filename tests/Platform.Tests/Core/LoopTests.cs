@@ -225,6 +225,7 @@ public class LoopTests
         Assert.Same(doomed, t.Scene.Find("Doomed"));
         t.Run(2);
         Assert.Null(t.Scene.FindByPath("Doomed"));
-        Assert.Equal(1, recorder.Calls.Count(c => c == "update"));
+        // It still ran in the frame it was destroyed in, and never after.
+        Assert.Equal(2, recorder.Calls.Count(c => c == "update"));
     }
 }

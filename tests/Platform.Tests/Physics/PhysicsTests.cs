@@ -1,0 +1,179 @@
+using System.Numerics;
+using Gatehop.Platform.Core;
+using Gatehop.Platform.Physics;
+
+namespace Gatehop.Platform.Tests.Physics;
+
+public class PhysicsTests
+{
+    private sealed class ContactLog : Component
+    {
+        public List<string> Events { get; } = [];
+
+        protected internal override void OnTriggerBegin(Collider other) => Events.Add($"begin {other.Name}");
+
+        protected internal override void OnTriggerContinue(Collider other) => Events.Add($"continue {other.Name}");
+
+        protected internal override void OnTriggerEnd(Collider other) => Events.Add($"end {other.Name}");
+
+        protected internal override void OnCollisionBegin(Collision collision) => Events.Add($"hit {collision.GameObject.Name}");
+    }
+
+    private static GameObject Box(TestScene t, string name, float x, float y, float w = 1f, float h = 1f, bool trigger = false)
+    {
+        var o = t.Create(name, x, y);
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector2(w, h);
+        box.IsTrigger = trigger;
+        return o;
+    }
+
+    [Fact]
+    public void A_kinematic_trigger_moved_by_its_transform_reports_begin_continue_and_end_with_a_static_wall()
+    {
+        var t = new TestScene();
+        Box(t, "Wall", 5f, 0f, 1f, 4f);
+        var shot = t.Create("Shot", 0f, 0f);
+        var body = shot.AddComponent<Rigidbody>();
+        body.BodyType = RigidbodyType.Kinematic;
+        shot.AddComponent<CircleCollider>().Radius = 0.2f;
+        shot.GetComponent<CircleCollider>()!.IsTrigger = true;
+        var log = shot.AddComponent<ContactLog>();
+
+        t.Run();
+        shot.Transform.Position = new Vector3(4.6f, 0f, 0f);
+        t.Run(6);
+        shot.Transform.Position = new Vector3(9f, 0f, 0f);
+        t.Run(6);
+
+        Assert.Equal("begin Wall", log.Events[0]);
+        Assert.Contains("continue Wall", log.Events);
+        Assert.Equal("end Wall", log.Events[^1]);
+        Assert.Equal(1, log.Events.Count(e => e.StartsWith("end", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_dynamic_body_falls_lands_and_its_collision_is_reported_to_both_sides()
+    {
+        var t = new TestScene();
+        var ground = Box(t, "Ground", 0f, -1f, 10f, 1f);
+        var groundLog = ground.AddComponent<ContactLog>();
+        var crate = Box(t, "Crate", 0f, 2f);
+        crate.AddComponent<Rigidbody>().FreezeRotation = true;
+        var crateLog = crate.AddComponent<ContactLog>();
+
+        t.Run(120);
+
+        Assert.Equal(0f, crate.Transform.Position.Y, 1);
+        Assert.Contains("hit Ground", crateLog.Events);
+        Assert.Contains("hit Crate", groundLog.Events);
+    }
+
+    [Fact]
+    public void Setting_the_position_teleports_the_body_and_keeps_its_velocity()
+    {
+        var t = new TestScene();
+        t.Engine.PhysicsSettings.Gravity = Vector2.Zero;
+        var ball = t.Create("Ball");
+        var body = ball.AddComponent<Rigidbody>();
+        ball.AddComponent<CircleCollider>();
+        body.Velocity = new Vector2(3f, 0f);
+        t.Run(3);
+        ball.Transform.Position = new Vector3(20f, 5f, 0f);
+        t.Run(3);
+        Assert.Equal(3f, body.Velocity.X, 4);
+        Assert.InRange(ball.Transform.Position.X, 20.05f, 20.2f);
+        Assert.Equal(5f, ball.Transform.Position.Y, 4);
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_rides_on_the_parents_body_and_mirrors_with_its_facing()
+    {
+        var t = new TestScene();
+        t.Engine.PhysicsSettings.Gravity = Vector2.Zero;
+        var creature = t.Create("Creature");
+        creature.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
+        var foot = t.Scene.CreateObject("Foot", creature.Transform);
+        foot.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        var footBox = foot.AddComponent<BoxCollider>();
+        footBox.Size = new Vector2(0.2f, 0.2f);
+        t.Run();
+
+        Assert.Same(creature.GetComponent<Rigidbody>(), footBox.AttachedRigidbody);
+        Assert.Same(footBox, t.Scene.Physics.Raycast(new Vector2(3f, 0f), -Vector2.UnitX).Collider);
+
+        creature.Transform.Rotation = Rotations.FacingLeft;
+        Assert.Null(t.Scene.Physics.Raycast(new Vector2(3f, 0f), -Vector2.UnitX, 2.5f).Collider);
+        var hit = t.Scene.Physics.Raycast(new Vector2(-3f, 0f), Vector2.UnitX);
+        Assert.Same(footBox, hit.Collider);
+        Assert.Equal(-1.1f, hit.Point.X, 4);
+    }
+
+    [Theory]
+    [InlineData(true, false, "Trigger", 2f)]
+    [InlineData(false, false, "Solid", 4f)]
+    [InlineData(true, true, "Solid", 4f)]
+    public void A_ray_reports_the_first_collider_it_meets(bool queriesHitTriggers, bool triggerIgnoresRays, string expected, float distance)
+    {
+        var t = new TestScene();
+        Box(t, "Trigger", 2.5f, 0f, trigger: true).IgnoreRays = triggerIgnoresRays;
+        Box(t, "Solid", 4.5f, 0f);
+        Box(t, "Behind", 7f, 0f);
+        t.Engine.PhysicsSettings.QueriesHitTriggers = queriesHitTriggers;
+
+        var hit = t.Scene.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 100f);
+
+        Assert.Equal(expected, hit.GameObject!.Name);
+        Assert.Equal(distance, hit.Distance, 4);
+        Assert.Equal(distance, hit.Point.X, 4);
+    }
+
+    [Fact]
+    public void A_ray_that_meets_nothing_or_only_ignored_colliders_reports_no_hit()
+    {
+        var t = new TestScene();
+        Box(t, "Ghost", 2f, 0f).IgnoreRays = true;
+        Assert.False(t.Scene.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 10f));
+        Assert.False(t.Scene.Physics.Raycast(Vector2.Zero, Vector2.UnitY, 10f));
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 2)]
+    public void An_overlap_circle_returns_every_collider_it_touches_once(bool queriesHitTriggers, int expected)
+    {
+        var t = new TestScene();
+        Box(t, "Left", -0.6f, 0f);
+        Box(t, "Right", 0.6f, 0f);
+        Box(t, "Zone", 0f, 0.5f, trigger: true);
+        Box(t, "Far", 5f, 0f);
+        t.Engine.PhysicsSettings.QueriesHitTriggers = queriesHitTriggers;
+
+        var found = new List<Collider>();
+        Assert.Equal(expected, t.Scene.Physics.OverlapCircle(Vector2.Zero, 0.2f, found));
+        Assert.Equal(expected, found.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_capsule_made_of_several_pieces_is_reported_once()
+    {
+        var t = new TestScene();
+        var capsule = t.Create("Capsule").AddComponent<CapsuleCollider>();
+        capsule.Size = new Vector2(0.4f, 1.4f);
+        var found = new List<Collider>();
+        Assert.Equal(1, t.Scene.Physics.OverlapCircle(Vector2.Zero, 1f, found));
+    }
+
+    [Fact]
+    public void Deactivated_objects_and_disabled_colliders_leave_the_world_and_come_back()
+    {
+        var t = new TestScene();
+        var wall = Box(t, "Wall", 2f, 0f);
+        wall.SetActive(false);
+        Assert.False(t.Scene.Physics.Raycast(Vector2.Zero, Vector2.UnitX));
+        wall.SetActive(true);
+        Assert.True(t.Scene.Physics.Raycast(Vector2.Zero, Vector2.UnitX));
+        wall.GetComponent<BoxCollider>()!.Enabled = false;
+        Assert.False(t.Scene.Physics.Raycast(Vector2.Zero, Vector2.UnitX));
+    }
+}
