@@ -1,4 +1,4 @@
-using LocalisationService = Gatehop.Platform.Localisation.Localisation;
+using Gatehop.Platform.Localisation;
 
 namespace Gatehop.Platform.Tests.Localisation;
 

@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using Gatehop.Platform.Localisation;
-using LocalisationService = Gatehop.Platform.Localisation.Localisation;
 
 namespace Gatehop.Platform.Tests.Localisation;
 

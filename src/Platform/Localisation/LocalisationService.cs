@@ -7,7 +7,7 @@ namespace Gatehop.Platform.Localisation;
 /// screen poll <see cref="Version"/> and fetch their text again when it has changed.
 /// </summary>
 /// <param name="reportError">Receives one "file:line: problem" message for each file or text that is left out.</param>
-public sealed class Localisation(Action<string> reportError)
+public sealed class LocalisationService(Action<string> reportError)
 {
     private IReadOnlyList<Locale> locales = [];
     private Locale? english;
