@@ -42,6 +42,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The list itself, for engine loops that must not allocate an enumerator.</summary>
+    internal List<Component> ComponentList => components;
+
     /// <summary>Set when the object has been destroyed (or its destruction is pending at the end of the frame).</summary>
     public bool IsDestroyed { get; internal set; }
 

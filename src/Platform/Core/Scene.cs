@@ -261,7 +261,7 @@ public sealed class Scene
     private void RemoveTree(GameObject target)
     {
         target.IsDestroyed = true;
-        foreach (var component in target.Components)
+        foreach (var component in target.ComponentList)
         {
             Detach(component);
         }

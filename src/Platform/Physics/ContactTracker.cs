@@ -128,7 +128,7 @@ internal sealed class ContactTracker
     {
         foreach (var target in Receivers(own))
         {
-            foreach (var component in target.Components)
+            foreach (var component in target.ComponentList)
             {
                 if ((component.Hooks & Hooks.Trigger) == 0 || component.IsDestroyed)
                 {
@@ -162,7 +162,7 @@ internal sealed class ContactTracker
     {
         foreach (var target in Receivers(own))
         {
-            foreach (var component in target.Components)
+            foreach (var component in target.ComponentList)
             {
                 if ((component.Hooks & Hooks.Collision) == 0 || component.IsDestroyed)
                 {

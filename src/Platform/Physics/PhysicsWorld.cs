@@ -281,7 +281,7 @@ public sealed class PhysicsWorld : IDisposable
                 continue;
             }
 
-            foreach (var component in owner.Components)
+            foreach (var component in owner.ComponentList)
             {
                 switch (component)
                 {
@@ -377,7 +377,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         for (var t = collider.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.GameObject.Components)
+            foreach (var component in t.GameObject.ComponentList)
             {
                 if (component is Rigidbody { IsDestroyed: false, Body: not null } rigidbody)
                 {

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using Gatehop.Bench.Engine;
+
+namespace Gatehop.Bench;
+
+/// <summary>
+/// The quick numbers, one "name: value" per line, in well under a minute. Ratios are measured side by side
+/// in one run (alternating rounds, median of the rounds) so machine noise hits both sides alike.
+/// </summary>
+public static class QuickBench
+{
+    private const int Rounds = 9;
+    private const int FramesPerRound = 120;
+
+    public static void Run(TextWriter output)
+    {
+        var engine = new FrameScenario();
+        var bare = new BareAetherScenario();
+        Warm(engine.RunFrame, bare.RunFrame);
+
+        var ratios = new double[Rounds];
+        for (var r = 0; r < Rounds; r++)
+        {
+            var bareTime = Time(bare.RunFrame);
+            var engineTime = Time(engine.RunFrame);
+            ratios[r] = engineTime / bareTime;
+        }
+
+        Array.Sort(ratios);
+        output.WriteLine($"frame_ratio: {ratios[Rounds / 2]:0.00}");
+        output.WriteLine($"alloc_bytes_per_frame: {AllocatedPerFrame(engine.RunFrame, 600):0}");
+    }
+
+    private static void Warm(params Action[] frames)
+    {
+        foreach (var frame in frames)
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                frame();
+            }
+        }
+    }
+
+    private static double Time(Action frame)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < FramesPerRound; i++)
+        {
+            frame();
+        }
+
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    private static double AllocatedPerFrame(Action frame, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            frame();
+        }
+
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    }
+}
