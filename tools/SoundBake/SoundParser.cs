@@ -3,7 +3,8 @@ namespace Gatehop.SoundBake;
 /// <summary>
 /// Reads a sound source: "key = value" lines, '#' comments, and optional "[name]" sections, one per voice.
 /// Keys above the first section set the sound and the starting point of every voice; a file without
-/// sections is a single voice.
+/// sections is a single voice. An indented line without '=' carries on the value above it, so long rows
+/// of notes can be written a bar or two per line.
 /// </summary>
 public sealed class SoundParser
 {
@@ -63,25 +64,47 @@ public sealed class SoundParser
     public static SoundDefinition Parse(string text, string file)
     {
         var parser = new SoundParser(file);
-        string[] lines = text.ReplaceLineEndings("\n").Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        foreach ((int line, string entry) in Entries(text))
         {
-            parser.ReadLine(lines[i], i + 1);
+            parser.ReadEntry(entry, line);
         }
 
         return parser.Finish();
     }
 
-    private Scope Current => sections.Count > 0 ? sections[^1] : top;
-
-    private void ReadLine(string rawLine, int line)
+    /// <summary>The lines that say something, without comments, with continuation lines joined to their key's line.</summary>
+    private static List<(int Line, string Text)> Entries(string text)
     {
-        string text = WithoutComment(rawLine).Trim();
-        if (text.Length == 0)
+        var entries = new List<(int Line, string Text)>();
+        string[] lines = text.ReplaceLineEndings("\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
         {
-            return;
+            string line = WithoutComment(lines[i]);
+            string trimmed = line.Trim();
+            if (trimmed.Length == 0)
+            {
+                continue;
+            }
+
+            bool continues = char.IsWhiteSpace(line[0]) && !trimmed.Contains('=') && !trimmed.StartsWith('[')
+                && entries.Count > 0 && entries[^1].Text.Contains('=');
+            if (continues)
+            {
+                entries[^1] = (entries[^1].Line, entries[^1].Text + " " + trimmed);
+            }
+            else
+            {
+                entries.Add((i + 1, trimmed));
+            }
         }
 
+        return entries;
+    }
+
+    private Scope Current => sections.Count > 0 ? sections[^1] : top;
+
+    private void ReadEntry(string text, int line)
+    {
         if (text.StartsWith('['))
         {
             StartSection(text, line);
