@@ -1,6 +1,9 @@
 namespace Gatehop.SoundBake;
 
-/// <summary>Loudness over a voice's life: a linear attack, a sustain that can start with a punch, and a decay that eases out.</summary>
+/// <summary>
+/// Loudness over a voice's life: a linear attack, a sustain that can start with a punch, and a decay that eases out.
+/// The attack climbs to the punch's height, so the level never jumps: a jump would be heard as a click.
+/// </summary>
 public readonly struct Envelope
 {
     /// <summary>Edges faster than this are heard as clicks, so shorter attacks and decays are stretched to it.</summary>
@@ -16,7 +19,8 @@ public readonly struct Envelope
         attack = Math.Max(voice.Attack, ShortestEdge);
         sustain = voice.Sustain;
         decay = Math.Max(voice.Decay, ShortestEdge);
-        punch = voice.Punch;
+        // Without a sustain the punch has no time to fall back, so it is left out.
+        punch = sustain > 0 ? voice.Punch : 0;
     }
 
     public double Length => attack + sustain + decay;
@@ -25,7 +29,7 @@ public readonly struct Envelope
     {
         if (time < attack)
         {
-            return time / attack;
+            return time / attack * (1 + 2 * punch);
         }
 
         time -= attack;

@@ -1,6 +1,6 @@
 namespace Gatehop.SoundBake;
 
-/// <summary>Mixes a sound's voices and finishes the mix: echo, no DC, clean ends, and the peak level.</summary>
+/// <summary>Mixes a sound's voices and finishes the mix: echo, no DC, quiet ends, and the peak level.</summary>
 public static class SoundRenderer
 {
     private const int SampleRate = VoiceRenderer.SampleRate;
@@ -30,7 +30,11 @@ public static class SoundRenderer
         }
 
         DcBlocker.Apply(mix, sound.Loop);
-        if (!sound.Loop)
+        if (sound.Loop)
+        {
+            QuietLoopStart.Apply(mix);
+        }
+        else
         {
             FadeEnds(mix);
         }

@@ -58,6 +58,18 @@ public class SoundRendererTests
     }
 
     [Fact]
+    public void ALoopThatRingsAcrossItsJoinStillStartsAndEndsNearZero()
+    {
+        const string source = "loop = true\nlength = 0.5\nwave = triangle\nfrequency = 110\nstart = 0.3\nsustain = 0.4";
+
+        double[] samples = Render(source);
+
+        Assert.InRange(Math.Abs(samples[0]) + Math.Abs(samples[^1]), 0, 0.01);
+        // The loop is only turned, never cut: the same note is still there, a few milliseconds earlier at most.
+        Assert.True(samples.Take(SampleRate / 10).Max(Math.Abs) > 0.5);
+    }
+
+    [Fact]
     public void AnEchoInALoopComesRoundToTheStart()
     {
         double[] samples = Render("""
