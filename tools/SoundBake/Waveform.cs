@@ -1,0 +1,10 @@
+namespace Gatehop.SoundBake;
+
+public enum Waveform
+{
+    Square,
+    Saw,
+    Sine,
+    Noise,
+    Triangle,
+}
