@@ -61,9 +61,12 @@ internal sealed class BoundOperation
         }
 
         var number = value ?? 0f;
-        object argument = parameterType == typeof(int) ? (int)MathF.Round(number)
-            : parameterType == typeof(double) ? (double)number
-            : number;
+        object argument = Type.GetTypeCode(parameterType) switch
+        {
+            TypeCode.Int32 => (object)(int)MathF.Round(number),
+            TypeCode.Double => (object)(double)number,
+            _ => (object)number,
+        };
         method.Invoke(target, [argument]);
     }
 

@@ -12,6 +12,12 @@ namespace Gatehop.Platform.Ui;
 /// </summary>
 public sealed class UiSystem
 {
+    private static readonly Comparer<UiElement> DrawOrder = Comparer<UiElement>.Create(static (a, b) =>
+    {
+        var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
+        return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
+    });
+
     private readonly Engine engine;
     private readonly List<UiElement> elements = [];
     private readonly List<(Key Key, string ButtonPath)> keyBindings = [];
@@ -196,9 +202,5 @@ public sealed class UiSystem
 
     private UiButton? FindButton(string path) => engine.Scenes.Active?.FindByPath(path)?.GetComponent<UiButton>();
 
-    private void Sort() => elements.Sort(static (a, b) =>
-    {
-        var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
-        return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
-    });
+    private void Sort() => elements.Sort(DrawOrder);
 }
