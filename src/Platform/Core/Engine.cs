@@ -2,6 +2,7 @@ using Gatehop.Platform.Input;
 using Gatehop.Platform.Physics;
 using Gatehop.Platform.Routines;
 using Gatehop.Platform.Services;
+using Gatehop.Platform.Ui;
 
 namespace Gatehop.Platform.Core;
 
@@ -24,6 +25,9 @@ public sealed class Engine
         Input = new InputState();
         Routines = new RoutineRunner(Time, Log);
         Scenes = new SceneManager(this);
+        Ui = new UiSystem(this);
+        Preferences = Preferences.InMemory(Log);
+        ScreenCapture = new HeadlessScreenCapture(Log);
     }
 
     public GameTime Time { get; }
@@ -41,16 +45,25 @@ public sealed class Engine
     /// <summary>Gravity and the queries-hit-triggers flag, for the whole run.</summary>
     public PhysicsSettings PhysicsSettings { get; } = new();
 
+    public UiSystem Ui { get; }
+
+    /// <summary>The player's saved values; kept in memory only until a host opens the file in the data folder.</summary>
+    public Preferences Preferences { get; set; }
+
+    public IScreenCapture ScreenCapture { get; set; }
+
     /// <summary>Physics steps run so far.</summary>
     public long PhysicsSteps { get; private set; }
 
     /// <summary>
-    /// Runs one frame: input, time, starts, the physics steps due (physics-step calls, world step, contact
-    /// calls), frame updates, routines, then removals and a requested scene load.
+    /// Runs one frame: input (and the user interface's claim on it), time, starts, the physics steps due
+    /// (physics-step calls, world step, contact calls), frame updates, routines, then removals and a
+    /// requested scene load.
     /// </summary>
     public void RunFrame(in InputFrame input)
     {
         Input.BeginFrame(input);
+        Ui.RunInputPass();
         Time.BeginFrame();
         var scene = Scenes.Active;
         if (scene is not null)

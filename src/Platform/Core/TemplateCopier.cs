@@ -106,6 +106,8 @@ internal static class TemplateCopier
         GameObject g when objects.TryGetValue(g, out var copy) => copy,
         Transform t when objects.TryGetValue(t.GameObject, out var copy) => copy.Transform,
         Component c when components.TryGetValue(c, out var copy) => copy,
+        Ui.UiBinding { Target: not null } b when objects.TryGetValue(b.Target, out var copy) =>
+            new Ui.UiBinding { Target = copy, Component = b.Component, Operation = b.Operation, Argument = b.Argument },
         _ => value,
     };
 

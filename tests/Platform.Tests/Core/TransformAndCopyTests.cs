@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gatehop.Platform.Core;
+using Gatehop.Platform.Ui;
 
 namespace Gatehop.Platform.Tests.Core;
 
@@ -111,5 +112,22 @@ public class TransformAndCopyTests
         Assert.Null(t.Scene.Find("Child"));
         Assert.Null(root.GetComponentInChildren<Launcher>());
         Assert.Same(launcher, root.GetComponentInChildren<Launcher>(includeInactive: true));
+    }
+
+    [Fact]
+    public void A_copied_button_calls_the_copy_and_not_the_template()
+    {
+        var t = new TestScene();
+        var template = new GameObject("Panel");
+        var launcher = template.AddComponent<Launcher>();
+        var button = template.AddComponent<UiButton>();
+        button.OnClick.Add(new UiBinding { Target = template, Component = nameof(Launcher), Operation = "Fire" });
+
+        var copy = t.Scene.Instantiate(template, null);
+
+        var binding = copy.GetComponent<UiButton>()!.OnClick[0];
+        Assert.Same(copy, binding.Target);
+        Assert.Same(template, button.OnClick[0].Target);
+        Assert.NotSame(launcher, copy.GetComponent<Launcher>());
     }
 }

@@ -1,0 +1,8 @@
+namespace Gatehop.Platform.Ui;
+
+public enum TextAlignment
+{
+    Centre,
+    Left,
+    Right,
+}

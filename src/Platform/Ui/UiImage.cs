@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Gatehop.Platform.Ui;
+
+/// <summary>A sprite stretched over the element's rect; the backend finds the sprite by name. The pointer passes through.</summary>
+public class UiImage : UiElement
+{
+    public string SpriteName { get; set; } = string.Empty;
+
+    /// <summary>Tint: red, green, blue, alpha in 0..1. An image without a sprite is a plain rectangle of this colour.</summary>
+    public Vector4 Color { get; set; } = Vector4.One;
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Gatehop.Platform.Core;
+using Gatehop.Platform.Input;
+
+namespace Gatehop.Platform.Ui;
+
+/// <summary>
+/// The user interface of one engine. It runs first in every frame, right after input is sampled: a pointer
+/// press that lands on a button, a drop-down or a panel claims the whole gesture, so the game never sees it,
+/// and the bindings of the element run. Keys can stand for buttons (Space for the jump button) through the
+/// same press and release.
+/// </summary>
+public sealed class UiSystem
+{
+    private static readonly Comparer<UiElement> DrawOrder = Comparer<UiElement>.Create(static (a, b) =>
+    {
+        var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
+        return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
+    });
+
+    private readonly Engine engine;
+    private readonly List<UiElement> elements = [];
+    private readonly List<(Key Key, string ButtonPath)> keyBindings = [];
+    private long nextSequence;
+    private UiButton? pointerButton;
+    private UiDropdown? pointerDropdown;
+
+    internal UiSystem(Engine engine) => this.engine = engine;
+
+    /// <summary>The drop-down whose list is open; the backend draws its list above everything else.</summary>
+    public UiDropdown? OpenDropdown { get; private set; }
+
+    /// <summary>Every element of the scene, bottom first; the backend draws those that are shown.</summary>
+    public IReadOnlyList<UiElement> SortedElements()
+    {
+        Sort();
+        return elements;
+    }
+
+    /// <summary>While the key is held, the button at the path is pressed, as if by the pointer.</summary>
+    public void BindKey(Key key, string buttonPath) => keyBindings.Add((key, buttonPath));
+
+    /// <summary>Presses a button by its path from code (tests, key bindings); false when there is no usable, shown button.</summary>
+    public bool Press(string buttonPath)
+    {
+        var button = FindButton(buttonPath);
+        if (button is null || !button.Usable || !button.IsShown || button.IsPressed)
+        {
+            return false;
+        }
+
+        button.BeginPress();
+        return true;
+    }
+
+    /// <summary>Releases a button pressed by <see cref="Press"/>: a click, or the release of a hold button.</summary>
+    public bool Release(string buttonPath)
+    {
+        var button = FindButton(buttonPath);
+        if (button is null || !button.IsPressed)
+        {
+            return false;
+        }
+
+        button.EndPress(overButton: true);
+        return true;
+    }
+
+    internal void Register(UiElement element)
+    {
+        element.Sequence = nextSequence++;
+        elements.Add(element);
+    }
+
+    internal void Unregister(UiElement element)
+    {
+        elements.Remove(element);
+        if (element == pointerButton)
+        {
+            pointerButton = null;
+        }
+
+        if (element == pointerDropdown)
+        {
+            pointerDropdown = null;
+        }
+
+        if (element == OpenDropdown)
+        {
+            OpenDropdown = null;
+        }
+    }
+
+    /// <summary>The input phase of the frame.</summary>
+    internal void RunInputPass()
+    {
+        var input = engine.Input;
+        Sort();
+        var pointer = input.PointerPosition;
+        UpdateHover(pointer);
+        if (input.RawPointerDown)
+        {
+            PointerPressed(input, pointer);
+        }
+        else if (input.RawPointerUp)
+        {
+            PointerReleased(pointer);
+        }
+
+        for (var i = 0; i < keyBindings.Count; i++)
+        {
+            var (key, path) = keyBindings[i];
+            if (input.GetKeyDown(key))
+            {
+                Press(path);
+            }
+            else if (input.GetKeyUp(key))
+            {
+                Release(path);
+            }
+        }
+    }
+
+    private void PointerPressed(InputState input, Vector2 pointer)
+    {
+        if (OpenDropdown is { } open)
+        {
+            OpenDropdown = null;
+            open.IsOpen = false;
+            if (open.IsShown)
+            {
+                input.ClaimGestureForUi();
+                open.Select(open.OptionAt(pointer));
+                return;
+            }
+        }
+
+        var hit = TopmostAt(pointer);
+        if (hit is null)
+        {
+            return;
+        }
+
+        input.ClaimGestureForUi();
+        switch (hit)
+        {
+            case UiButton { Usable: true } button:
+                pointerButton = button;
+                button.BeginPress();
+                break;
+            case UiDropdown dropdown:
+                pointerDropdown = dropdown;
+                break;
+        }
+    }
+
+    private void PointerReleased(Vector2 pointer)
+    {
+        if (pointerButton is { } button)
+        {
+            pointerButton = null;
+            button.EndPress(button.Bounds.Contains(pointer));
+        }
+
+        if (pointerDropdown is { } dropdown)
+        {
+            pointerDropdown = null;
+            if (dropdown.IsShown && dropdown.Bounds.Contains(pointer))
+            {
+                OpenDropdown = dropdown;
+                dropdown.IsOpen = true;
+            }
+        }
+    }
+
+    private void UpdateHover(Vector2 pointer)
+    {
+        var hovered = TopmostAt(pointer) as UiButton;
+        foreach (var element in elements)
+        {
+            if (element is UiButton button)
+            {
+                button.IsHovered = button == hovered && button.Usable && OpenDropdown is null;
+            }
+        }
+    }
+
+    /// <summary>The topmost shown element under the point that catches the pointer; texts and plain images let it through.</summary>
+    private UiElement? TopmostAt(Vector2 point)
+    {
+        for (var i = elements.Count - 1; i >= 0; i--)
+        {
+            var element = elements[i];
+            if (element is UiButton or UiDropdown or UiPanel && element.IsShown && element.Bounds.Contains(point))
+            {
+                return element;
+            }
+        }
+
+        return null;
+    }
+
+    private UiButton? FindButton(string path) => engine.Scenes.Active?.FindByPath(path)?.GetComponent<UiButton>();
+
+    private void Sort() => elements.Sort(DrawOrder);
+}
