@@ -1,4 +1,6 @@
+using Gatehop.Platform.Audio;
 using Gatehop.Platform.Input;
+using Gatehop.Platform.Rendering;
 using Gatehop.Platform.Routines;
 using Gatehop.Platform.Services;
 
@@ -23,6 +25,8 @@ public sealed class Engine
         Input = new InputState();
         Routines = new RoutineRunner(Time, Log);
         Scenes = new SceneManager(this);
+        Rendering = new RenderWorld(Time);
+        Audio = new AudioMixer();
     }
 
     public GameTime Time { get; }
@@ -37,12 +41,17 @@ public sealed class Engine
 
     public SceneManager Scenes { get; }
 
+    /// <summary>What there is to draw; the backend reads it after each frame.</summary>
+    public RenderWorld Rendering { get; }
+
+    public AudioMixer Audio { get; }
+
     /// <summary>Physics steps run so far.</summary>
     public long PhysicsSteps { get; private set; }
 
     /// <summary>
     /// Runs one frame: input, time, starts, the physics steps due (physics-step calls, world step, contact
-    /// calls), frame updates, routines, then removals and a requested scene load.
+    /// calls), frame updates, routines, animators and sounds, then removals and a requested scene load.
     /// </summary>
     public void RunFrame(in InputFrame input)
     {
@@ -57,6 +66,8 @@ public sealed class Engine
         }
 
         Routines.ResumeDue();
+        Rendering.Animate();
+        Audio.Advance();
         scene?.RemoveDestroyed();
         Scenes.ApplyPendingLoad();
     }
