@@ -29,8 +29,6 @@ public sealed class SpriteAtlas
 
     public int Count => sprites.Count;
 
-    public IEnumerable<string> Names => sprites.Keys;
-
     /// <summary>Reads an atlas file; a file that cannot be read or understood throws <see cref="InvalidDataException"/> naming it.</summary>
     public static SpriteAtlas Load(string path, Action<string>? reportMissing = null)
     {

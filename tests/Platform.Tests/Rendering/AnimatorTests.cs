@@ -6,7 +6,7 @@ namespace Gatehop.Platform.Tests.Rendering;
 
 public class AnimatorTests
 {
-    private static readonly AnimationTable Hero = new("hero",
+    private static readonly AnimationTable heroTable = new("hero",
     [
         new AnimationClip("idle", Frames("idle", 2), 4f, loop: true, [new AnimationCondition("State", 0)]),
         new AnimationClip("run_hurt", Frames("run_hurt", 4), 10f, loop: true, [new AnimationCondition("State", 3), AnimationCondition.Is("Hurt", true)]),
@@ -26,7 +26,7 @@ public class AnimatorTests
             var hero = s.CreateObject("Hero");
             // The animator comes first on purpose: it must find its renderer whatever the order.
             animator = hero.AddComponent<Animator>();
-            animator.Table = Hero;
+            animator.Table = heroTable;
             renderer = hero.AddComponent<SpriteRenderer>();
         });
         return (engine, animator!, renderer!);
@@ -114,7 +114,7 @@ public class AnimatorTests
             var hero = s.CreateObject("Hero");
             hero.AddComponent<SpriteRenderer>();
             animator = hero.AddComponent<Animator>();
-            animator.Table = Hero;
+            animator.Table = heroTable;
 
             // Made last, so its update runs after everything else in the frame.
             var player = s.CreateObject("Player").AddComponent<EveryFrame>();
