@@ -1,5 +1,7 @@
+using Gatehop.Platform.Audio;
 using Gatehop.Platform.Input;
 using Gatehop.Platform.Physics;
+using Gatehop.Platform.Rendering;
 using Gatehop.Platform.Routines;
 using Gatehop.Platform.Services;
 using Gatehop.Platform.Ui;
@@ -28,6 +30,8 @@ public sealed class Engine
         Ui = new UiSystem(this);
         Preferences = Preferences.InMemory(Log);
         ScreenCapture = new HeadlessScreenCapture(Log);
+        Rendering = new RenderWorld(Time);
+        Audio = new AudioMixer();
     }
 
     public GameTime Time { get; }
@@ -51,14 +55,18 @@ public sealed class Engine
     public Preferences Preferences { get; set; }
 
     public IScreenCapture ScreenCapture { get; set; }
+    /// <summary>What there is to draw; the backend reads it after each frame.</summary>
+    public RenderWorld Rendering { get; }
+
+    public AudioMixer Audio { get; }
 
     /// <summary>Physics steps run so far.</summary>
     public long PhysicsSteps { get; private set; }
 
     /// <summary>
     /// Runs one frame: input (and the user interface's claim on it), time, starts, the physics steps due
-    /// (physics-step calls, world step, contact calls), frame updates, routines, then removals and a
-    /// requested scene load.
+    /// (physics-step calls, world step, contact calls), frame updates, routines, animators and sounds, then
+    /// removals and a requested scene load.
     /// </summary>
     public void RunFrame(in InputFrame input)
     {
@@ -74,6 +82,8 @@ public sealed class Engine
         }
 
         Routines.ResumeDue();
+        Rendering.Animate();
+        Audio.Advance();
         scene?.RemoveDestroyed();
         Scenes.ApplyPendingLoad();
     }

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Gatehop.Platform.Rendering;
 
 namespace Gatehop.Platform.Ui;
 
@@ -8,5 +8,5 @@ public class UiImage : UiElement
     public string SpriteName { get; set; } = string.Empty;
 
     /// <summary>Tint: red, green, blue, alpha in 0..1. An image without a sprite is a plain rectangle of this colour.</summary>
-    public Vector4 Color { get; set; } = Vector4.One;
+    public Color Color { get; set; } = Color.White;
 }

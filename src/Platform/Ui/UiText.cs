@@ -1,4 +1,4 @@
-using System.Numerics;
+using Gatehop.Platform.Rendering;
 
 namespace Gatehop.Platform.Ui;
 
@@ -18,7 +18,7 @@ public sealed class UiText : UiElement
     public float FontSize { get; set; } = 32f;
 
     /// <summary>Red, green, blue, alpha in 0..1.</summary>
-    public Vector4 Color { get; set; } = Vector4.One;
+    public Color Color { get; set; } = Color.White;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Centre;
 
