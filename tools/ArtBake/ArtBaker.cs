@@ -38,7 +38,7 @@ public sealed class ArtBaker(ArtPaths paths)
         return problems;
     }
 
-    public static IEnumerable<string> Compare(Atlas expected, Atlas committed)
+    private static IEnumerable<string> Compare(Atlas expected, Atlas committed)
     {
         var committedByName = committed.Sprites.ToDictionary(sprite => sprite.Name, StringComparer.Ordinal);
         foreach (var sprite in expected.Sprites)

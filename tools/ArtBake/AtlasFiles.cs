@@ -22,6 +22,18 @@ public static class AtlasFiles
     public static Atlas Read(string directory)
     {
         var index = Path.Combine(directory, IndexFile);
+        try
+        {
+            return Read(directory, index);
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            throw new InvalidDataException($"{index}: {e.Message}", e);
+        }
+    }
+
+    private static Atlas Read(string directory, string index)
+    {
         using var json = JsonDocument.Parse(File.ReadAllText(index));
         var root = json.RootElement;
         var sprites = new List<AtlasSprite>();

@@ -87,12 +87,9 @@ public static class SvgSpriteReader
             }
         }
 
-        if (values.Length != count)
-        {
-            throw new InvalidDataException($"{sourcePath}: {attribute}=\"{text}\" should be {count} numbers");
-        }
-
-        return values;
+        return values.Length == count
+            ? values
+            : throw new InvalidDataException($"{sourcePath}: {attribute}=\"{text}\" should be {count} numbers");
     }
 
     private static int Whole(double value, string attribute, string sourcePath)
