@@ -255,7 +255,7 @@ internal sealed class Composer(ContentLibrary library, ContentErrors errors)
 
         var load = library.LoadTemplate(name);
         errors.AddRange(load.Errors);
-        return load.Root;
+        return load.Value;
     }
 
     private sealed record Assignment(Component Target, FieldDef Field, ReferenceScope Scope);

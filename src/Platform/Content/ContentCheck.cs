@@ -5,7 +5,7 @@ namespace Gatehop.Platform.Content;
 
 /// <summary>
 /// Loads all shipped content the way the game would: every scene of the scene list (built into a scene of
-/// a throwaway engine) and every template on its own, and gathers every error.
+/// a throwaway engine) every template on its own and every animation table, and gathers every error.
 /// </summary>
 public static class ContentCheck
 {
@@ -31,7 +31,13 @@ public static class ContentCheck
             errors.AddRange(library.LoadTemplate(name).Errors);
         }
 
-        return new ContentCheckReport(list.Scenes.Count, templates.Count, [.. errors.Distinct()]);
+        var animationTables = library.AnimationTableNames();
+        foreach (var name in animationTables)
+        {
+            errors.AddRange(library.LoadAnimationTable(name).Errors);
+        }
+
+        return new ContentCheckReport(list.Scenes.Count, templates.Count, animationTables.Count, [.. errors.Distinct()]);
     }
 
     /// <summary>
@@ -59,7 +65,7 @@ public static class ContentCheck
             return 1;
         }
 
-        output.WriteLine($"content ok: {report.Scenes} scenes, {report.Templates} templates");
+        output.WriteLine($"content ok: {report.Scenes} scenes, {report.Templates} templates, {report.AnimationTables} animation tables");
         return 0;
     }
 }

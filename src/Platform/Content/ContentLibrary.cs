@@ -1,4 +1,5 @@
 using Gatehop.Platform.Core;
+using Gatehop.Platform.Rendering;
 
 namespace Gatehop.Platform.Content;
 
@@ -10,10 +11,11 @@ namespace Gatehop.Platform.Content;
 public sealed class ContentLibrary
 {
     private readonly Dictionary<string, TemplateDefinition> definitions = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, TemplateLoad> trees = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ContentLoad<GameObject>> trees = new(StringComparer.Ordinal);
     private readonly List<string> treesFinished = [];
     private readonly HashSet<string> rigs = new(StringComparer.Ordinal);
-    private readonly List<IAssetSource> assets = [];
+    private readonly List<IAssetSource> assets;
+    private readonly AnimationTableSource animations;
 
     /// <param name="folder">The content folder, such as the repository's <c>content/</c>.</param>
     /// <param name="types">The component classes files may name.</param>
@@ -21,6 +23,9 @@ public sealed class ContentLibrary
     {
         Folder = Path.GetFullPath(folder);
         Types = types;
+        var sprites = new SpriteSource(this);
+        animations = new AnimationTableSource(this, sprites);
+        assets = [sprites, new AudioClipSource(this), animations];
     }
 
     public string Folder { get; }
@@ -31,13 +36,10 @@ public sealed class ContentLibrary
     public IReadOnlyCollection<string> RigNames => rigs;
 
     /// <summary>The names of the template files in <c>templates/</c>, sorted.</summary>
-    public IReadOnlyList<string> TemplateNames()
-    {
-        var folder = Path.Combine(Folder, "templates");
-        return Directory.Exists(folder)
-            ? [.. Directory.EnumerateFiles(folder, "*.yaml").Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.Ordinal)]
-            : [];
-    }
+    public IReadOnlyList<string> TemplateNames() => NamesIn("templates");
+
+    /// <summary>The names of the animation tables in <c>animations/</c>, sorted.</summary>
+    public IReadOnlyList<string> AnimationTableNames() => NamesIn("animations");
 
     public bool HasTemplate(string name) => ContentNames.IsFileName(name) && File.Exists(TemplatePath(name));
 
@@ -84,7 +86,7 @@ public sealed class ContentLibrary
     }
 
     /// <summary>A template as a detached tree for run-time copies, loaded once and kept.</summary>
-    public TemplateLoad LoadTemplate(string name)
+    public ContentLoad<GameObject> LoadTemplate(string name)
     {
         if (trees.TryGetValue(name, out var known))
         {
@@ -95,7 +97,7 @@ public sealed class ContentLibrary
         if (!HasTemplate(name))
         {
             errors.Add(SourceSpot.StartOf(TemplateDisplayPath(name)), string.Empty, $"no template \"{name}\"");
-            return new TemplateLoad(null, errors.ToList());
+            return new ContentLoad<GameObject>(null, errors.ToList());
         }
 
         var firstFinished = treesFinished.Count;
@@ -103,9 +105,9 @@ public sealed class ContentLibrary
         var root = composer.ComposeTemplate(name, SourceSpot.StartOf(TemplateDisplayPath(name)), name);
 
         // Kept while its references are worked out, so templates that refer to each other find one another.
-        trees[name] = new TemplateLoad(root, []);
+        trees[name] = new ContentLoad<GameObject>(root, []);
         composer.Resolve();
-        var load = new TemplateLoad(errors.Count == 0 ? root : null, errors.ToList());
+        var load = new ContentLoad<GameObject>(errors.Count == 0 ? root : null, errors.ToList());
         trees[name] = load;
         if (!load.Succeeded)
         {
@@ -118,6 +120,18 @@ public sealed class ContentLibrary
 
         treesFinished.Add(name);
         return load;
+    }
+
+    /// <summary>An animation table (<c>animations/NAME.yaml</c>), loaded once and kept.</summary>
+    public ContentLoad<AnimationTable> LoadAnimationTable(string name)
+    {
+        if (animations.Exists(name))
+        {
+            return animations.Load(name);
+        }
+
+        var file = DisplayPath(Path.Combine(Folder, AnimationTableSource.FileOf(name)));
+        return new ContentLoad<AnimationTable>(null, [new ContentError(file, 1, 1, string.Empty, $"no animation table \"{name}\"")]);
     }
 
     internal TemplateDefinition TemplateDefinition(string name)
@@ -166,6 +180,14 @@ public sealed class ContentLibrary
         }
 
         return node;
+    }
+
+    private IReadOnlyList<string> NamesIn(string subfolder)
+    {
+        var folder = Path.Combine(Folder, subfolder);
+        return Directory.Exists(folder)
+            ? [.. Directory.EnumerateFiles(folder, "*.yaml").Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.Ordinal)]
+            : [];
     }
 
     private string TemplatePath(string name) => Path.Combine(Folder, "templates", name + ".yaml");

@@ -17,7 +17,12 @@ internal sealed record ScalarNode(string Value, bool IsPlain, SourceSpot Spot) :
 
 internal sealed record ListNode(IReadOnlyList<ContentNode> Items, SourceSpot Spot) : ContentNode(Spot)
 {
-    public override string Describe() => "a list";
+    public override string Describe() => Items.Count switch
+    {
+        0 => "an empty list",
+        1 => "a list of 1 item",
+        _ => $"a list of {Items.Count} items",
+    };
 }
 
 internal sealed record MapEntry(ScalarNode Key, ContentNode Value);

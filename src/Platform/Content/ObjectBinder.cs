@@ -174,7 +174,7 @@ internal sealed class ObjectBinder(ValueBinder values)
                 components.Add(new ComponentDef(type, [], key.Spot));
                 break;
             case MapNode map:
-                components.Add(new ComponentDef(type, values.BindFields(type, map, path), key.Spot));
+                components.Add(new ComponentDef(type, values.BindFields(type, map, path, type.Name), key.Spot));
                 break;
             default:
                 Errors.Add(fields.Spot, path, $"{type.Name}: expected a mapping of fields, got {fields.Describe()}");

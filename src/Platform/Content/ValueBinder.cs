@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Gatehop.Platform.Core;
+using Gatehop.Platform.Rendering;
 
 namespace Gatehop.Platform.Content;
 
@@ -54,8 +55,12 @@ internal sealed class ValueBinder(ComponentTypes types, IReadOnlyList<IAssetSour
         return null;
     }
 
-    /// <summary>The fields of a component or data object from a mapping; null entries (reported) are left out.</summary>
-    public List<FieldDef> BindFields(Type owner, MapNode map, string objectPath)
+    /// <summary>
+    /// The fields of a component or data object from a mapping; fields that do not bind (reported) are left
+    /// out. Messages name a field as <paramref name="prefix"/>.Field (the component's name, or the path to a
+    /// data object such as UiButton.OnClick[0]).
+    /// </summary>
+    public List<FieldDef> BindFields(Type owner, MapNode map, string objectPath, string prefix)
     {
         var fields = new List<FieldDef>();
         foreach (var entry in map.Entries)
@@ -67,7 +72,7 @@ internal sealed class ValueBinder(ComponentTypes types, IReadOnlyList<IAssetSour
                 continue;
             }
 
-            var label = $"{owner.Name}.{member.Name}";
+            var label = $"{prefix}.{member.Name}";
             if (Bind(member.Type, entry.Value, label, objectPath) is { } value)
             {
                 fields.Add(new FieldDef(member, value, label));
@@ -144,6 +149,13 @@ internal sealed class ValueBinder(ComponentTypes types, IReadOnlyList<IAssetSour
         {
             var ok = Numbers(node, 2, 3, out var n);
             value = ok ? new Vector3(n[0], n[1], n.Length > 2 ? n[2] : 0f) : null;
+            return ok;
+        }
+
+        if (type == typeof(Color))
+        {
+            var ok = Colour(text, out var c) || Numbers(node, 3, 4, out c);
+            value = ok ? new Color(c[0], c[1], c[2], c.Length > 3 ? c[3] : 1f) : null;
             return ok;
         }
 
@@ -292,9 +304,9 @@ internal sealed class ValueBinder(ComponentTypes types, IReadOnlyList<IAssetSour
         var element = type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
         var items = new List<ValueDef>();
         var failed = false;
-        foreach (var item in list.Items)
+        for (var i = 0; i < list.Items.Count; i++)
         {
-            var value = Bind(element, item, label, objectPath);
+            var value = Bind(element, list.Items[i], $"{label}[{i}]", objectPath);
             failed |= value is null;
             if (value is not null)
             {
@@ -313,7 +325,7 @@ internal sealed class ValueBinder(ComponentTypes types, IReadOnlyList<IAssetSour
         }
 
         var before = Errors.Count;
-        var fields = BindFields(type, map, objectPath);
+        var fields = BindFields(type, map, objectPath, label);
         return Errors.Count > before ? null : new DataValue(type, fields, node.Spot);
     }
 
@@ -349,6 +361,7 @@ internal sealed class ValueBinder(ComponentTypes types, IReadOnlyList<IAssetSour
             _ when type == typeof(Vector2) => "[x, y]",
             _ when type == typeof(Vector3) => "[x, y] or [x, y, z]",
             _ when type == typeof(Vector4) => "[x, y, z, w] or a colour \"#rrggbb\"",
+            _ when type == typeof(Color) => "[r, g, b], [r, g, b, a] or \"#rrggbb\", \"#rrggbbaa\"",
             _ when type == typeof(GameObject) => "an object path or { template: Name }",
             _ when type == typeof(Transform) => "an object path",
             _ when typeof(Component).IsAssignableFrom(type) => $"a path to an object with a {type.Name}",
