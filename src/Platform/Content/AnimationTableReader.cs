@@ -73,7 +73,7 @@ internal static class AnimationTableReader
                 errors.Add(fpsNode.Spot, clip, $"fps: expected frames per second (a positive number), got {fpsNode.Describe()}");
             }
         }
-        else if (frames.Count > 1)
+        else if (map.Get("frames") is ListNode { Items.Count: > 1 })
         {
             errors.Add(map.Spot, clip, "a clip of several frames needs \"fps:\"");
         }
