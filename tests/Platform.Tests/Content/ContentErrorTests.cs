@@ -27,6 +27,7 @@ public class ContentErrorTests
         { "MissingTemplate.yaml", [B + "MissingTemplate.yaml:2:15: Crat: no template \"Crat\" (no file Fixtures/templates/Crat.yaml)"] },
         { "MissingSprite.yaml", [B + "MissingSprite.yaml:4:35: Wall: SpriteRenderer.Sprite: no sprite \"blok\" in Fixtures/sprites/atlas.json"] },
         { "TemplateLoop.yaml", ["Fixtures/templates/Loop.yaml:3:15: Loop/Loop: template \"Loop\" uses itself (Loop → Loop)"] },
+        { "BadRig.yaml", ["Fixtures/templates/Box.yaml:1:1: Box: the rig's root only groups its children: give it no template, components, tag or placement"] },
         { "RefusedValue.yaml", [B + "RefusedValue.yaml:4:25: Cat: Picky.Lives: the value is refused: lives must be positive (Parameter 'value')"] },
         {
             "ThreeErrors.yaml",

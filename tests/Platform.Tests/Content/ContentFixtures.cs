@@ -34,6 +34,6 @@ internal static class ContentFixtures
         return scene!;
     }
 
-    public static GameObject Find(this Scene scene, string path) =>
+    public static GameObject At(this Scene scene, string path) =>
         scene.FindByPath(path) ?? throw new InvalidOperationException($"no object \"{path}\" in the scene");
 }
