@@ -17,12 +17,17 @@ internal sealed record ScalarNode(string Value, bool IsPlain, SourceSpot Spot) :
 
 internal sealed record ListNode(IReadOnlyList<ContentNode> Items, SourceSpot Spot) : ContentNode(Spot)
 {
-    public override string Describe() => Items.Count switch
+    /// <summary>A short list of scalars as written (<c>[1, x]</c>), else how many items it has.</summary>
+    public override string Describe()
     {
-        0 => "an empty list",
-        1 => "a list of 1 item",
-        _ => $"a list of {Items.Count} items",
-    };
+        if (Items.Count == 0)
+        {
+            return "an empty list";
+        }
+
+        var written = Items.All(i => i is ScalarNode) ? $"[{string.Join(", ", Items.Select(i => ((ScalarNode)i).Value))}]" : string.Empty;
+        return written.Length is > 0 and <= 40 ? written : Items.Count == 1 ? "a list of 1 item" : $"a list of {Items.Count} items";
+    }
 }
 
 internal sealed record MapEntry(ScalarNode Key, ContentNode Value);

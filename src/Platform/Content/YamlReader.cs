@@ -73,10 +73,11 @@ internal static class YamlReader
             errors.Add(Spot(file, e.Start), string.Empty, $"YAML syntax error: {e.Message}");
             return null;
         }
-        catch (Exception e)
+        catch (Exception)
         {
-            // Anything else the parser throws still means a damaged file, not a reason to stop the game.
-            errors.Add(lastSpot, string.Empty, $"YAML syntax error: {e.Message}");
+            // The parser throws other exceptions for a few damaged files (text after a closing brace, for one);
+            // that is still a damaged file, not a reason to stop the game.
+            errors.Add(lastSpot, string.Empty, "YAML syntax error: the text after this point cannot be read");
             return null;
         }
 
