@@ -326,7 +326,7 @@ internal sealed class ValueBinder(ComponentTypes types, IReadOnlyList<IAssetSour
 
         var before = Errors.Count;
         var fields = BindFields(type, map, objectPath, label);
-        return Errors.Count > before ? null : new DataValue(type, fields, node.Spot);
+        return Errors.Count > before ? null : new DataValue(type, fields, label, node.Spot);
     }
 
     private ValueDef? Mismatch(Type type, ContentNode node, string label, string objectPath)

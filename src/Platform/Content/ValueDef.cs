@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Gatehop.Platform.Ui;
 
 namespace Gatehop.Platform.Content;
 
@@ -64,7 +65,7 @@ internal sealed class ListValue(Type collectionType, Type elementType, IReadOnly
 }
 
 /// <summary>A plain data object (a class or struct that is not a component, such as a button binding) with its fields.</summary>
-internal sealed class DataValue(Type type, IReadOnlyList<FieldDef> fields, SourceSpot spot) : ValueDef(spot)
+internal sealed class DataValue(Type type, IReadOnlyList<FieldDef> fields, string label, SourceSpot spot) : ValueDef(spot)
 {
     public override object? Evaluate(EvaluationContext context)
     {
@@ -83,6 +84,12 @@ internal sealed class DataValue(Type type, IReadOnlyList<FieldDef> fields, Sourc
         foreach (var field in fields)
         {
             failed |= !field.Apply(instance, context);
+        }
+
+        if (!failed && instance is UiBinding binding && BindingCheck.Problem(binding) is { } problem)
+        {
+            context.Fail(Spot, $"{label}: {problem}");
+            failed = true;
         }
 
         return failed ? Failed : instance;

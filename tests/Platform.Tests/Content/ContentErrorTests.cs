@@ -28,6 +28,13 @@ public class ContentErrorTests
         { "MissingSprite.yaml", [B + "MissingSprite.yaml:4:35: Wall: SpriteRenderer.Sprite: no sprite \"blok\" in Fixtures/sprites/atlas.json"] },
         { "TemplateLoop.yaml", ["Fixtures/templates/Loop.yaml:3:15: Loop/Loop: template \"Loop\" uses itself (Loop → Loop)"] },
         { "BadRig.yaml", ["Fixtures/templates/Box.yaml:1:1: Box: the rig's root only groups its children: give it no template, components, tag or placement"] },
+        {
+            "BadBinding.yaml",
+            [
+                B + "BadBinding.yaml:10:15: Button: UiButton.OnClick[1]: Follower on 'Door' has no public operation Stp taking one number",
+                B + "BadBinding.yaml:11:15: Button: UiButton.OnClick[2]: 'Door' has no component Folower",
+            ]
+        },
         { "RefusedValue.yaml", [B + "RefusedValue.yaml:4:25: Cat: Picky.Lives: the value is refused: lives must be positive (Parameter 'value')"] },
         {
             "ThreeErrors.yaml",

@@ -8,4 +8,6 @@ public sealed class Follower : Component
     public GameObject? Target;
     public Transform? Anchor;
     public float Speed = 1f;
+
+    public void Stop(float seconds) => Speed = seconds > 0f ? 0f : Speed;
 }
