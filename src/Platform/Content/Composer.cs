@@ -73,18 +73,21 @@ internal sealed class Composer(ContentLibrary library, ContentErrors errors)
         }
     }
 
-    /// <summary>Field values for components of objects found by path with <paramref name="find"/>.</summary>
-    public void Override(IEnumerable<OverrideDef> overrides, Func<string, GameObject?> find, string copyOf, ReferenceScope scope)
+    /// <summary>Field values for components of the objects that <paramref name="find"/> gives for each path.</summary>
+    public void Override(IEnumerable<OverrideDef> overrides, Func<string, List<GameObject>> find, string copyOf, ReferenceScope scope)
     {
         foreach (var o in overrides)
         {
-            if (find(o.Path) is { } target)
+            var targets = find(o.Path);
+            if (targets.Count == 1)
             {
-                Merge(target, o.Components, scope);
+                Merge(targets[0], o.Components, scope);
             }
             else
             {
-                errors.Add(o.Spot, string.Empty, $"overrides: no object \"{o.Path}\"{copyOf}");
+                errors.Add(o.Spot, string.Empty, targets.Count == 0
+                    ? $"overrides: no object \"{o.Path}\"{copyOf}"
+                    : $"overrides: \"{o.Path}\" fits several objects{copyOf}; give them different names");
             }
         }
     }
@@ -133,7 +136,7 @@ internal sealed class Composer(ContentLibrary library, ContentErrors errors)
             Compose(child, root.Transform, outer);
         }
 
-        Override(use.Overrides, path => root.Transform.Find(path)?.GameObject, $" in the copy of \"{name.Value}\"", outer);
+        Override(use.Overrides, path => ObjectPaths.Matches(ObjectPaths.ChildrenOf(root), path), $" in the copy of \"{name.Value}\"", outer);
         return root;
     }
 

@@ -32,26 +32,35 @@ internal sealed class ReferenceScope
     /// <summary>Where a path was looked for, for messages: empty for the scene.</summary>
     public string Where => templateRootName is null ? string.Empty : $" in template \"{templateRootName}\"";
 
-    public GameObject? Find(string path)
+    /// <summary>Up to two objects the path fits (none, the one, or a sign that it is ambiguous).</summary>
+    public List<GameObject> Matches(string path)
     {
+        if (sceneRoots is not null)
+        {
+            return ObjectPaths.Matches(sceneRoots, path);
+        }
+
+        // The copy's root answers to the template's name for it, whatever the use renamed it to.
         var slash = path.IndexOf('/');
         var first = slash < 0 ? path : path[..slash];
-        var rest = slash < 0 ? null : path[(slash + 1)..];
-        if (sceneRoots is null)
+        if (templateRoot is null || first != templateRootName)
         {
-            return first == templateRootName && templateRoot is not null ? Below(templateRoot, rest) : null;
+            return [];
         }
 
-        foreach (var root in sceneRoots)
-        {
-            if (root.Name == first && Below(root, rest) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
+        return slash < 0 ? [templateRoot] : ObjectPaths.Matches(ObjectPaths.ChildrenOf(templateRoot), path[(slash + 1)..]);
     }
 
-    private static GameObject? Below(GameObject root, string? rest) => rest is null ? root : root.Transform.Find(rest)?.GameObject;
+    /// <summary>The one object the path names, or null with the reason in <paramref name="problem"/>.</summary>
+    public GameObject? Find(string path, out string problem)
+    {
+        var matches = Matches(path);
+        problem = matches.Count switch
+        {
+            0 => $"no object \"{path}\"{Where}",
+            1 => string.Empty,
+            _ => $"\"{path}\" fits several objects{Where}; give them different names",
+        };
+        return matches.Count == 1 ? matches[0] : null;
+    }
 }

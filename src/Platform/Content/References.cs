@@ -5,10 +5,10 @@ internal sealed class ObjectReference(string path, bool wantsTransform, string l
 {
     public override object? Evaluate(EvaluationContext context)
     {
-        var target = context.Scope.Find(path);
+        var target = context.Scope.Find(path, out var problem);
         if (target is null)
         {
-            context.Fail(Spot, $"{label}: no object \"{path}\"{context.Scope.Where}");
+            context.Fail(Spot, $"{label}: {problem}");
             return Failed;
         }
 
@@ -21,10 +21,10 @@ internal sealed class ComponentReference(string path, Type componentType, string
 {
     public override object? Evaluate(EvaluationContext context)
     {
-        var target = context.Scope.Find(path);
+        var target = context.Scope.Find(path, out var problem);
         if (target is null)
         {
-            context.Fail(Spot, $"{label}: no object \"{path}\"{context.Scope.Where}");
+            context.Fail(Spot, $"{label}: {problem}");
             return Failed;
         }
 

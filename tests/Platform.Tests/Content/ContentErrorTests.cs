@@ -35,6 +35,15 @@ public class ContentErrorTests
                 B + "BadBinding.yaml:11:15: Button: UiButton.OnClick[2]: 'Door' has no component Folower",
             ]
         },
+        {
+            "PathsThatDoNotFit.yaml",
+            [
+                B + "PathsThatDoNotFit.yaml:8:29: Camera: Follower.Target: \"Box\" fits several objects; give them different names",
+                B + "PathsThatDoNotFit.yaml:8:42: Camera: Follower.Anchor: no object \"Hero/Body\"",
+                B + "PathsThatDoNotFit.yaml:10:3: overrides: \"Box/Lid\" fits several objects; give them different names",
+                "Fixtures/templates/Stray.yaml:4:25: Stray: Follower.Target: no object \"Hero\" in template \"Stray\"",
+            ]
+        },
         { "RefusedValue.yaml", [B + "RefusedValue.yaml:4:25: Cat: Picky.Lives: the value is refused: lives must be positive (Parameter 'value')"] },
         {
             "ThreeErrors.yaml",
