@@ -74,7 +74,7 @@ internal sealed class Composer(ContentLibrary library, ContentErrors errors)
     }
 
     /// <summary>Field values for components of the objects that <paramref name="find"/> gives for each path.</summary>
-    public void Override(IEnumerable<OverrideDef> overrides, Func<string, List<GameObject>> find, string copyOf, ReferenceScope scope)
+    public void Override(IEnumerable<OverrideDef> overrides, Func<string, List<GameObject>> find, string path, string copyOf, ReferenceScope scope)
     {
         foreach (var o in overrides)
         {
@@ -85,7 +85,7 @@ internal sealed class Composer(ContentLibrary library, ContentErrors errors)
             }
             else
             {
-                errors.Add(o.Spot, string.Empty, targets.Count == 0
+                errors.Add(o.Spot, path, targets.Count == 0
                     ? $"overrides: no object \"{o.Path}\"{copyOf}"
                     : $"overrides: \"{o.Path}\" fits several objects{copyOf}; give them different names");
             }
@@ -136,7 +136,7 @@ internal sealed class Composer(ContentLibrary library, ContentErrors errors)
             Compose(child, root.Transform, outer);
         }
 
-        Override(use.Overrides, path => ObjectPaths.Matches(ObjectPaths.ChildrenOf(root), path), $" in the copy of \"{name.Value}\"", outer);
+        Override(use.Overrides, path => ObjectPaths.Matches(ObjectPaths.ChildrenOf(root), path), use.Path, $" in the copy of \"{name.Value}\"", outer);
         return root;
     }
 

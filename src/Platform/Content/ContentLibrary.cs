@@ -75,7 +75,7 @@ public sealed class ContentLibrary
             }
         }
 
-        composer.Override(definition.Overrides, sceneScope.Matches, string.Empty, sceneScope);
+        composer.Override(definition.Overrides, sceneScope.Matches, string.Empty, string.Empty, sceneScope);
         composer.Resolve();
         if (errors.Count == 0)
         {

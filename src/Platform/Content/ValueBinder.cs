@@ -13,6 +13,9 @@ namespace Gatehop.Platform.Content;
 /// </summary>
 internal sealed class ValueBinder(ComponentTypes types, IReadOnlyList<IAssetSource> assets, ContentErrors errors)
 {
+    private static readonly Type[] PlainTypes =
+        [typeof(string), typeof(bool), typeof(int), typeof(long), typeof(float), typeof(double), typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Color)];
+
     public ComponentTypes Types { get; } = types;
 
     public ContentErrors Errors { get; } = errors;
@@ -41,9 +44,9 @@ internal sealed class ValueBinder(ComponentTypes types, IReadOnlyList<IAssetSour
             return BindList(type, node, label, objectPath);
         }
 
-        if (Constant(type, node, out var known) is { } value)
+        if (PlainTypes.Contains(type) || type.IsEnum)
         {
-            return value ? new ConstantValue(known, node.Spot) : Mismatch(type, node, label, objectPath);
+            return ReadPlain(type, node, out var plain) ? new ConstantValue(plain, node.Spot) : Mismatch(type, node, label, objectPath);
         }
 
         if (IsDataType(type))
@@ -82,11 +85,8 @@ internal sealed class ValueBinder(ComponentTypes types, IReadOnlyList<IAssetSour
         return fields;
     }
 
-    /// <summary>
-    /// Plain values that need no scene: whether the type is one (null when not), and whether the node fits
-    /// (<paramref name="value"/> then holds it).
-    /// </summary>
-    private static bool? Constant(Type type, ContentNode node, out object? value)
+    /// <summary>A value of one of the plain types (or an enum) that needs no scene; false when the node does not fit.</summary>
+    private static bool ReadPlain(Type type, ContentNode node, out object? value)
     {
         value = null;
         var scalar = node as ScalarNode;
@@ -166,7 +166,7 @@ internal sealed class ValueBinder(ComponentTypes types, IReadOnlyList<IAssetSour
             return ok;
         }
 
-        return null;
+        return false;
     }
 
     private static bool Number(string? text, out double value) =>

@@ -23,6 +23,21 @@ public class TemplateLoadTests
     }
 
     [Fact]
+    public void A_variant_is_a_copy_of_another_template_with_its_own_changes()
+    {
+        var load = ContentFixtures.Library().LoadTemplate("BigBox");
+        Assert.True(load.Succeeded, string.Join("\n", load.Errors));
+        var big = load.Value!;
+
+        var lid = big.Transform.Find("Lid")!.GameObject;
+        Assert.Equal(("BigBox", "MarkBox"), (big.Name, big.Tag));
+        Assert.Equal(new System.Numerics.Vector3(2f), big.Transform.LocalScale);
+        Assert.Equal(8f, big.GetComponent<Rigidbody>()!.Mass);
+        Assert.Same(lid, big.GetComponent<Follower>()!.Target);
+        Assert.Same(lid, Assert.Single(big.GetComponent<Pointer>()!.Things));
+    }
+
+    [Fact]
     public void A_template_that_is_not_there_says_so()
     {
         var load = ContentFixtures.Library().LoadTemplate("Nothing");
