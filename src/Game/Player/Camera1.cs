@@ -38,7 +38,7 @@ public sealed class Camera1 : Component
     /// <summary>The on-screen jump button; some levels have none.</summary>
     public GameObject? Jump;
 
-    private float speed = 3f;
+    private readonly float speed = 3f;
     private bool needJump;
     private float xmin;
     private float xmax;

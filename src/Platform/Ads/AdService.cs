@@ -12,7 +12,7 @@ namespace Gatehop.Platform.Ads;
 /// last run are raised in order. While an advert covers the screen the game stands still, as a phone game
 /// does behind an advert.
 /// </summary>
-public sealed class AdService
+public sealed class AdService(AdSettings settings, GameLog log)
 {
     /// <summary>The close button of a full-screen advert, in virtual screen pixels (top-right corner).</summary>
     public static readonly ScreenRect CloseButton = new(new Vector2(1216f, 64f), new Vector2(80f, 80f));
@@ -20,15 +20,8 @@ public sealed class AdService
     private readonly List<Advert> loading = [];
     private readonly List<Action> events = [];
     private readonly List<Action> raising = [];
-    private readonly GameLog log;
 
-    public AdService(AdSettings settings, GameLog log)
-    {
-        Settings = settings;
-        this.log = log;
-    }
-
-    public AdSettings Settings { get; set; }
+    public AdSettings Settings { get; set; } = settings;
 
     public bool IsInitialized { get; private set; }
 

@@ -11,13 +11,12 @@ public abstract class Advert
     /// <summary>Sums of frame times drift by far less than this; a countdown of 3 s ends on frame 180, not 181.</summary>
     private const double TimeTolerance = 1e-7;
 
-    private readonly AdService service;
     private double loadLeft;
     private bool loadFails;
 
     private protected Advert(AdService service, string unitId)
     {
-        this.service = service;
+        Service = service;
         UnitId = unitId;
     }
 
@@ -45,15 +44,15 @@ public abstract class Advert
     /// <summary>Whether the close button (or Escape) closes the advert now.</summary>
     public abstract bool CanClose { get; }
 
-    private protected AdService Service => service;
+    private protected AdService Service { get; }
 
     /// <summary>Length of the countdown the player sees, fixed when the advert is shown.</summary>
     private protected double CountdownSeconds { get; private set; }
 
-    /// <summary>Starts loading; a request already under way, or an advert on screen, is left alone.</summary>
+    /// <summary>Starts loading (with adverts disabled, nothing happens); a request already under way, or an advert on screen, is left alone.</summary>
     public void Load()
     {
-        var settings = service.Settings;
+        var settings = Service.Settings;
         if (State is AdState.Loading or AdState.Showing || settings.Disabled)
         {
             return;
@@ -67,13 +66,13 @@ public abstract class Advert
 
         loadLeft = settings.LoadDelaySeconds;
         loadFails = settings.FailLoads;
-        service.StartLoading(this);
+        Service.StartLoading(this);
     }
 
     /// <summary>Covers the game with the advert; does nothing unless it has loaded and no other advert is on screen.</summary>
     public void Show()
     {
-        if (State != AdState.Loaded || service.Showing is not null)
+        if (State != AdState.Loaded || Service.Showing is not null)
         {
             return;
         }
@@ -81,9 +80,9 @@ public abstract class Advert
         State = AdState.Showing;
         SecondsShown = 0.0;
         CountdownOver = false;
-        CountdownSeconds = ChooseCountdown(service.Settings);
-        service.BeginShowing(this);
-        service.Raise(() => Opening?.Invoke());
+        CountdownSeconds = ChooseCountdown(Service.Settings);
+        Service.BeginShowing(this);
+        Service.Raise(() => Opening?.Invoke());
     }
 
     private protected abstract double ChooseCountdown(AdSettings settings);
@@ -105,7 +104,7 @@ public abstract class Advert
         if (loadFails)
         {
             State = AdState.FailedToLoad;
-            service.Raise(() => LoadFailed?.Invoke());
+            Service.Raise(() => LoadFailed?.Invoke());
         }
         else
         {
@@ -128,6 +127,6 @@ public abstract class Advert
     internal void Close()
     {
         State = AdState.Closed;
-        service.Raise(() => Closed?.Invoke());
+        Service.Raise(() => Closed?.Invoke());
     }
 }
