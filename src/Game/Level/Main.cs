@@ -116,11 +116,11 @@ public sealed class Main : Component
         player.Enabled = true;
     }
 
-    /// <summary>The next level, counted towards the interstitial: the third count leaves the change to the interstitial's close.</summary>
+    /// <summary>The next level, counted towards the interstitial: from the third count on the change is left to the interstitial's close.</summary>
     public void NextLv()
     {
         Player.CounterDeadAndNewLevel++;
-        if (Player.CounterDeadAndNewLevel == EventsPerInterstitial)
+        if (Player.CounterDeadAndNewLevel >= EventsPerInterstitial)
         {
             return;
         }
@@ -164,7 +164,8 @@ public sealed class Main : Component
 
     protected override void OnUpdate()
     {
-        // At or past the count, not only on it: two events in one frame must not switch the adverts off for the run.
+        // At or past the count, not only on it: two events in one frame must neither switch the adverts off
+        // for the rest of the run nor change the level twice.
         if (Player.CounterDeadAndNewLevel >= EventsPerInterstitial)
         {
             ShowPauseLite();

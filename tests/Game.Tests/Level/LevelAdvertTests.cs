@@ -111,7 +111,7 @@ public sealed class LevelAdvertTests : GameTest
     }
 
     [Fact]
-    public void Two_counts_in_one_frame_past_the_third_still_bring_the_interstitial()
+    public void Two_counts_in_one_frame_past_the_third_still_bring_the_interstitial_and_one_level_change()
     {
         using var game = new TestGame();
         Player.CounterDeadAndNewLevel = 2;
@@ -124,6 +124,10 @@ public sealed class LevelAdvertTests : GameTest
 
         Assert.NotNull(game.Engine.Ads.Showing);
         Assert.Equal(0, Player.CounterDeadAndNewLevel);
+        Assert.Equal(Level, game.SceneIndex);
+        game.Frames(InterstitialFrames);
+        game.Tap(Key.Escape);
+        Assert.Equal(Level + 1, game.SceneIndex);
     }
 
     [Fact]

@@ -100,6 +100,11 @@ public sealed class Camera1Tests : GameTest
 
         Assert.Equal(where, game.Camera.Transform.Position);
         AssertPanUndone(game, jumpButton: true);
+
+        // The follow alone moves the camera: 3 × 1/60 of the way to the hero, held at the level's left bound.
+        game.Frames(1);
+        var followGoal = NormalSize * Aspect;
+        Assert.Equal(where.X + ((followGoal - where.X) * 0.05f), game.Camera.Transform.Position.X, 0.001f);
         var previous = game.Camera.Transform.Position.X;
         for (var i = 0; i < 400; i++)
         {
@@ -109,7 +114,7 @@ public sealed class Camera1Tests : GameTest
             previous = x;
         }
 
-        Assert.Equal(NormalSize * Aspect, previous, 0.05f);
+        Assert.Equal(followGoal, previous, 0.05f);
         Assert.Equal(1f, game.TimeScale);
     }
 
