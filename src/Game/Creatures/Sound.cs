@@ -1,7 +1,7 @@
 using Gatehop.Platform.Audio;
 using Gatehop.Platform.Core;
 
-namespace Gatehop.Game.Creatures;
+namespace Gatehop.Game;
 
 /// <summary>
 /// The level's creature sound mixer, on the level camera next to the level controller. For now it holds the

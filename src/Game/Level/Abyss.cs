@@ -1,9 +1,8 @@
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Physics;
 
-namespace Gatehop.Game.Level;
+namespace Gatehop.Game;
 
-using Player = Gatehop.Game.Player.Player;
 
 /// <summary>A pit: the hero falling in dies (unless the level is already won) and takes no more input either way.</summary>
 public sealed class Abyss : Component

@@ -1,7 +1,7 @@
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Physics;
 
-namespace Gatehop.Game.Level;
+namespace Gatehop.Game;
 
 /// <summary>A pit for BigFoot: one falling in earns the third star and wins the level, again for every BigFoot that follows.</summary>
 public sealed class AbyssForEnemy : Component

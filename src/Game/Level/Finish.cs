@@ -2,7 +2,7 @@ using Gatehop.Platform.Core;
 using Gatehop.Platform.Physics;
 using Gatehop.Platform.Rendering;
 
-namespace Gatehop.Game.Level;
+namespace Gatehop.Game;
 
 /// <summary>
 /// The level's finish: the hero reaching it shows the reached-finish picture and wins. Every new entry before

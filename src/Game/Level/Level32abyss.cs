@@ -1,7 +1,7 @@
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Physics;
 
-namespace Gatehop.Game.Level;
+namespace Gatehop.Game;
 
 /// <summary>A pit for the boar: one falling in earns the third star, which counts if it happens before the win.</summary>
 public sealed class Level32abyss : Component

@@ -1,17 +1,14 @@
 #pragma warning disable IDE1006 // The level content binds these fields and buttons by the names the game has always used.
 
 using System.Collections;
-using Gatehop.Game.Creatures;
-using Gatehop.Game.Weapons;
 using Gatehop.Platform.Ads;
 using Gatehop.Platform.Audio;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Rendering;
 using Gatehop.Platform.Routines;
 
-namespace Gatehop.Game.Level;
+namespace Gatehop.Game;
 
-using Player = Gatehop.Game.Player.Player;
 
 /// <summary>
 /// The level controller on "MainCamera": the skip-button and second-star timers, the win with its stars and

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Gatehop.Platform.Services;
 
-namespace Gatehop.Game.Level;
+namespace Gatehop.Game;
 
 /// <summary>
 /// The player's progress in the preferences store: "Lvl" (the highest level won or unlocked), "StarsLvl" + n

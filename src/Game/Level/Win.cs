@@ -2,7 +2,7 @@ using Gatehop.Platform.Core;
 using Gatehop.Platform.Physics;
 using Gatehop.Platform.Rendering;
 
-namespace Gatehop.Game.Level;
+namespace Gatehop.Game;
 
 /// <summary>A win marker: the hero entering it wins the level once, unless it is already won, and the marker switches itself off.</summary>
 public sealed class Win : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Routines;
 
-namespace Gatehop.Game.Menu;
+namespace Gatehop.Game;
 
 /// <summary>The star pictures on a level button: as many shown as the level's best stars.</summary>
 public sealed class LevelNumberStars : Component

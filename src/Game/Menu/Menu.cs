@@ -1,12 +1,11 @@
 #pragma warning disable IDE1006 // The menu scene binds these fields and buttons by the names the game has always used.
 
 using System.Globalization;
-using Gatehop.Game.Level;
 using Gatehop.Platform.Ads;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Ui;
 
-namespace Gatehop.Game.Menu;
+namespace Gatehop.Game;
 
 /// <summary>
 /// The main menu: continue with the next level, the level list unlocked by progress with each level's stars,

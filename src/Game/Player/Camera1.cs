@@ -6,7 +6,7 @@ using Gatehop.Platform.Core;
 using Gatehop.Platform.Rendering;
 using Gatehop.Platform.Routines;
 
-namespace Gatehop.Game.Player;
+namespace Gatehop.Game;
 
 /// <summary>
 /// The level camera. A level may open with a pan: the camera zooms out until the level's height (or width)

@@ -1,4 +1,4 @@
-namespace Gatehop.Game.Player;
+namespace Gatehop.Game;
 
 /// <summary>Values of the hero's animation parameter "State"; the animation controller picks a sequence by them.</summary>
 public static class HeroState

@@ -2,16 +2,13 @@
 
 using System.Collections;
 using System.Numerics;
-using Gatehop.Game.Creatures;
-using Gatehop.Game.Level;
-using Gatehop.Game.Weapons;
 using Gatehop.Platform.Audio;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Input;
 using Gatehop.Platform.Physics;
 using Gatehop.Platform.Rendering;
 
-namespace Gatehop.Game.Player;
+namespace Gatehop.Game;
 
 /// <summary>
 /// The hero: walks left and right from the on-screen buttons by moving its position (so it stops at once),

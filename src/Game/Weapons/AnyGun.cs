@@ -1,6 +1,6 @@
 using Gatehop.Platform.Core;
 
-namespace Gatehop.Game.Weapons;
+namespace Gatehop.Game;
 
 /// <summary>The gun pickup; its class-wide state says whether the hero carries the gun and its charge.</summary>
 public sealed class AnyGun : Component

@@ -1,6 +1,6 @@
 using Gatehop.Platform.Core;
 
-namespace Gatehop.Game.Weapons;
+namespace Gatehop.Game;
 
 /// <summary>The bow pickup; its class-wide state says whether the hero carries the bow and whether an arrow is left.</summary>
 public sealed class Bow : Component

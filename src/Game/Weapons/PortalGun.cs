@@ -1,6 +1,6 @@
 using Gatehop.Platform.Core;
 
-namespace Gatehop.Game.Weapons;
+namespace Gatehop.Game;
 
 /// <summary>The portal-gun pickup; its class-wide state says whether the hero carries the gun and how many portal shots are left.</summary>
 public sealed class PortalGun : Component

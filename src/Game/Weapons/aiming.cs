@@ -2,7 +2,7 @@
 
 using Gatehop.Platform.Core;
 
-namespace Gatehop.Game.Weapons;
+namespace Gatehop.Game;
 
 /// <summary>
 /// Aiming with the weapon in hand. For now it holds the state the hero and the level controller share with it:

@@ -1,6 +1,6 @@
 using Gatehop.Platform.Audio;
 
-namespace Gatehop.Game.Tests.Fixtures;
+namespace Gatehop.Game.Tests;
 
 /// <summary>An audio device that notes the clips it is asked to play, by name.</summary>
 internal sealed class AudioLog : IAudioDevice

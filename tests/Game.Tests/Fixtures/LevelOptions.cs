@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gatehop.Platform.Core;
 
-namespace Gatehop.Game.Tests.Fixtures;
+namespace Gatehop.Game.Tests;
 
 internal enum Pan
 {

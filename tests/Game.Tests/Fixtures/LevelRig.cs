@@ -1,16 +1,11 @@
 using System.Numerics;
-using Gatehop.Game.Creatures;
-using Gatehop.Game.Level;
-using Gatehop.Game.Player;
-using Gatehop.Game.Weapons;
 using Gatehop.Platform.Audio;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Physics;
 using Gatehop.Platform.Rendering;
 
-namespace Gatehop.Game.Tests.Fixtures;
+namespace Gatehop.Game.Tests;
 
-using Player = Gatehop.Game.Player.Player;
 
 /// <summary>
 /// A small level built in code with the shared level rig: the camera object with the level controller, the

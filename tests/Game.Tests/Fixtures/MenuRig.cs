@@ -1,11 +1,9 @@
 using System.Numerics;
-using Gatehop.Game.Menu;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Ui;
 
-namespace Gatehop.Game.Tests.Fixtures;
+namespace Gatehop.Game.Tests;
 
-using Menu = Gatehop.Game.Menu.Menu;
 
 /// <summary>The menu scene built in code: the menu component, one button per level with its star pictures, the stars total and the level-select panel.</summary>
 internal static class MenuRig

@@ -1,15 +1,10 @@
-using Gatehop.Game.Creatures;
-using Gatehop.Game.Level;
-using Gatehop.Game.Player;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Hosting;
 using Gatehop.Platform.Input;
 using Gatehop.Platform.Rendering;
 
-namespace Gatehop.Game.Tests.Fixtures;
+namespace Gatehop.Game.Tests;
 
-using Menu = Gatehop.Game.Menu.Menu;
-using Player = Gatehop.Game.Player.Player;
 
 /// <summary>
 /// The game on the headless host with a scene list like the real one: the menu at build index 0 and levels

@@ -1,10 +1,8 @@
-using Gatehop.Game.Tests.Fixtures;
 using Gatehop.Platform.Ads;
 using Gatehop.Platform.Input;
 
-namespace Gatehop.Game.Tests.Level;
+namespace Gatehop.Game.Tests;
 
-using Player = Gatehop.Game.Player.Player;
 
 /// <summary>The adverts inside a level: the interstitial after every third death or level change, and the rewarded skip.</summary>
 public sealed class LevelAdvertTests : GameTest

@@ -1,7 +1,5 @@
-using Gatehop.Game.Tests.Fixtures;
-using Gatehop.Game.Weapons;
 
-namespace Gatehop.Game.Tests.Level;
+namespace Gatehop.Game.Tests;
 
 public sealed class PauseAndNavigationTests : GameTest
 {

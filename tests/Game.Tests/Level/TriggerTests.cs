@@ -1,12 +1,9 @@
 using System.Numerics;
-using Gatehop.Game.Level;
-using Gatehop.Game.Tests.Fixtures;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Rendering;
 
-namespace Gatehop.Game.Tests.Level;
+namespace Gatehop.Game.Tests;
 
-using Player = Gatehop.Game.Player.Player;
 
 /// <summary>Finish, win and pit markers: each reacts to its one tag only. The markers are placed 3 units right of the hero.</summary>
 public sealed class TriggerTests : GameTest

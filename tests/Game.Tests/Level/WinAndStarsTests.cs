@@ -1,6 +1,5 @@
-using Gatehop.Game.Tests.Fixtures;
 
-namespace Gatehop.Game.Tests.Level;
+namespace Gatehop.Game.Tests;
 
 public sealed class WinAndStarsTests : GameTest
 {

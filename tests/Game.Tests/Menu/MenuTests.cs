@@ -1,9 +1,7 @@
-using Gatehop.Game.Menu;
-using Gatehop.Game.Tests.Fixtures;
 using Gatehop.Platform.Input;
 using Gatehop.Platform.Ui;
 
-namespace Gatehop.Game.Tests.Menu;
+namespace Gatehop.Game.Tests;
 
 public sealed class MenuTests : GameTest
 {

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gatehop.Game.Tests.Fixtures;
 
-namespace Gatehop.Game.Tests.Player;
+namespace Gatehop.Game.Tests;
 
 /// <summary>The level camera: its opening pans, the skip, and the follow inside the level's rectangle.</summary>
 public sealed class Camera1Tests : GameTest

@@ -1,15 +1,11 @@
 using System.Numerics;
-using Gatehop.Game.Player;
-using Gatehop.Game.Tests.Fixtures;
-using Gatehop.Game.Weapons;
 using Gatehop.Platform.Audio;
 using Gatehop.Platform.Input;
 using Gatehop.Platform.Physics;
 using Gatehop.Platform.Rendering;
 
-namespace Gatehop.Game.Tests.Player;
+namespace Gatehop.Game.Tests;
 
-using Player = Gatehop.Game.Player.Player;
 
 public sealed class PlayerTests : GameTest
 {
