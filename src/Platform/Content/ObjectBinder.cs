@@ -82,7 +82,7 @@ internal sealed class ObjectBinder(ValueBinder values)
         var isTemplateUse = map.Get("template") is not null;
         var template = map.Get("template") is { } t ? TemplateName(t, parentPath, "template") : null;
         var name = map.Get("name") is { } n ? Name(n, parentPath) : null;
-        var shownName = name ?? template?.Value ?? defaultName;
+        var shownName = name ?? defaultName ?? template?.Value;
         if (shownName is null)
         {
             Errors.Add(map.Spot, parentPath, "the object has no name");
@@ -100,7 +100,7 @@ internal sealed class ObjectBinder(ValueBinder values)
         {
             Spot = map.Spot,
             Path = path,
-            Name = name ?? (isTemplateUse ? null : shownName),
+            Name = isTemplateUse ? name ?? defaultName : shownName,
             IsTemplateUse = isTemplateUse,
             Template = template,
             Tag = map.Get("tag") is { } tag ? Text(tag, path, "tag") : null,
