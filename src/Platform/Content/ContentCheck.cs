@@ -5,7 +5,8 @@ namespace Gatehop.Platform.Content;
 
 /// <summary>
 /// Loads all shipped content the way the game would: every scene of the scene list (built into a scene of
-/// a throwaway engine) every template on its own and every animation table, and gathers every error.
+/// a throwaway engine), every template on its own, every animation table and the build settings, and
+/// gathers every error.
 /// </summary>
 public static class ContentCheck
 {
@@ -37,6 +38,7 @@ public static class ContentCheck
             errors.AddRange(library.LoadAnimationTable(name).Errors);
         }
 
+        errors.AddRange(AdSettingsFile.Load(library).Errors);
         return new ContentCheckReport(list.Scenes.Count, templates.Count, animationTables.Count, [.. errors.Distinct()]);
     }
 

@@ -68,6 +68,11 @@ public sealed class Engine
     /// <summary>Physics steps run so far.</summary>
     public long PhysicsSteps { get; private set; }
 
+    /// <summary>The game asked to end (the menu's quit button); the host closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>
     /// Runs one frame: input (and the user interface's claim on it), time, starts, the physics steps due
     /// (physics-step calls, world step, contact calls), frame updates, routines, animators and sounds, then

@@ -1,17 +1,20 @@
+using Gatehop.Platform.Localisation;
 using Gatehop.Platform.Rendering;
 
 namespace Gatehop.Platform.Ui;
 
 /// <summary>
 /// A line of text. With a <see cref="Key"/> the backend shows that key's translation in the selected locale
-/// (and follows a change of locale); without one it shows <see cref="Text"/> as it is.
+/// (and follows a change of locale), with "{0}" in it standing for <see cref="Text"/>, so a counter such as
+/// "{0} / 120" is localised while the game writes only the number; without a key it shows <see cref="Text"/>
+/// as it is.
 /// </summary>
 public sealed class UiText : UiElement
 {
-    /// <summary>Localisation key; when set it wins over <see cref="Text"/>.</summary>
+    /// <summary>Localisation key; when set, its translation is shown rather than <see cref="Text"/> itself.</summary>
     public string Key { get; set; } = string.Empty;
 
-    /// <summary>Literal text, for numbers and names that are not translated.</summary>
+    /// <summary>Literal text, for numbers and names that are not translated; with a key, the value of its "{0}".</summary>
     public string Text { get; set; } = string.Empty;
 
     /// <summary>Height of the font in virtual pixels.</summary>
@@ -23,4 +26,7 @@ public sealed class UiText : UiElement
     public TextAlignment Alignment { get; set; } = TextAlignment.Centre;
 
     public bool IsLocalised => Key.Length > 0;
+
+    /// <summary>What the text reads on screen; without localisation loaded, a keyed text shows its key.</summary>
+    public string Display(LocalisationService? texts) => !IsLocalised ? Text : texts is null ? Key : texts.Format(Key, Text);
 }

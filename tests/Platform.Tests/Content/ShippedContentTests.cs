@@ -3,33 +3,13 @@ using Gatehop.Platform.Content;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Physics;
 using Gatehop.Platform.Rendering;
-using Gatehop.Platform.Ui;
 
 namespace Gatehop.Platform.Tests.Content;
 
-/// <summary>The content the game ships: the scene list, the demo level with its crates, the menu, the hero's animations.</summary>
+/// <summary>Shipped content the engine reads without the game's components: the demo room with its crates, the hero's animations.</summary>
 public class ShippedContentTests
 {
     private readonly ContentLibrary library = ContentFixtures.Shipped();
-
-    [Fact]
-    public void Every_shipped_scene_template_and_animation_table_loads()
-    {
-        var report = ContentCheck.Run(library);
-
-        Assert.Empty(report.Errors.Select(e => e.ToString()));
-        Assert.Equal(SceneList.Load(library).Scenes.Count, report.Scenes);
-        Assert.Equal(library.TemplateNames().Count, report.Templates);
-        Assert.Contains("Crate", library.TemplateNames());
-    }
-
-    [Fact]
-    public void The_scene_list_starts_with_the_menu()
-    {
-        var list = SceneList.Load(library);
-        Assert.Empty(list.Errors);
-        Assert.Equal(["Menu", "Demo"], list.Scenes.Select(s => s.Name));
-    }
 
     [Fact]
     public void The_demo_level_has_every_surface_with_the_thickness_portals_expect()
@@ -57,7 +37,7 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void The_demo_level_takes_its_camera_from_the_rig()
+    public void The_demo_room_has_the_level_camera_s_view()
     {
         var scene = LoadDemo(ContentFixtures.QuietEngine());
         var camera = scene.At("MainCamera");
@@ -99,15 +79,6 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void The_menu_shows_the_title()
-    {
-        var list = SceneList.Load(library);
-        var scene = ContentFixtures.Load(library, list.Scenes[0].File);
-        Assert.Equal("menu.title", scene.At("Title").GetComponent<UiText>()!.Key);
-        Assert.NotNull(scene.At("MainCamera").GetComponent<Camera>());
-    }
-
-    [Fact]
     public void The_hero_table_has_a_clip_for_every_state_of_the_hero()
     {
         var table = library.LoadAnimationTable("hero");
@@ -125,12 +96,6 @@ public class ShippedContentTests
         Assert.False(clips.Single(c => c.Name == "win").Loop);
     }
 
-    private Scene LoadDemo(Engine engine)
-    {
-        var list = SceneList.Load(library);
-        engine.Scenes.SetList(list.Entries);
-        var scene = engine.Scenes.LoadNow(engine.Scenes.Entries[engine.Scenes.IndexOf("Demo")], engine.Scenes.IndexOf("Demo"));
-        Assert.NotNull(scene);
-        return scene;
-    }
+    /// <summary>The demo room is not a level: it needs none of the game's components and is loaded by its file.</summary>
+    private Scene LoadDemo(Engine engine) => ContentFixtures.Load(library, "levels/Demo.yaml", engine);
 }

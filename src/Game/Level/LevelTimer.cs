@@ -1,0 +1,63 @@
+using System.Globalization;
+using Gatehop.Platform.Core;
+using Gatehop.Platform.Rendering;
+using Gatehop.Platform.Ui;
+
+namespace Gatehop.Game;
+
+/// <summary>
+/// The level clock at the top of the screen: game seconds since the level started, as m:ss, in gold while a
+/// win would still earn the second star and in grey once that time is up. It counts game time, like the
+/// star limit, so it stands still on the pause screen; it stops at the win, showing the time of the win.
+/// The text is rewritten only when the shown second changes, so a frame allocates nothing.
+/// </summary>
+public sealed class LevelTimer : Component
+{
+    public static readonly Color StarTimeColor = new(1f, 0.8f, 0.2f);
+    public static readonly Color LateColor = new(0.62f, 0.64f, 0.68f);
+
+    public Main Level { get; set; } = null!;
+
+    public UiText Text { get; set; } = null!;
+
+    private double startedAt;
+    private int shownSeconds = -1;
+    private bool? shownInStarTime;
+
+    /// <summary>Whole game seconds since the level started, as the clock shows them.</summary>
+    public int Seconds => shownSeconds;
+
+    public static string Format(int seconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
+
+    protected override void OnStart()
+    {
+        startedAt = Time.Now;
+        Show();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!Level.IWin)
+        {
+            Show();
+        }
+    }
+
+    private void Show()
+    {
+        var seconds = (int)Math.Floor(Time.Now - startedAt + GameTime.Epsilon);
+        if (seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            Text.Text = Format(seconds);
+        }
+
+        var inStarTime = Level.IHaveStar2;
+        if (inStarTime != shownInStarTime)
+        {
+            shownInStarTime = inStarTime;
+            Text.Color = inStarTime ? StarTimeColor : LateColor;
+        }
+    }
+}
