@@ -1,0 +1,64 @@
+using Gatehop.Platform.Content;
+using Gatehop.Platform.Core;
+using Gatehop.Platform.Hosting;
+using Gatehop.Platform.Input;
+
+namespace Gatehop.Game.Tests;
+
+/// <summary>
+/// The game as it ships, on the headless host: the scene list of content/scenes.yaml with the real menu and
+/// levels, and the desktop's default keys standing for the on-screen buttons, so that key holds in a test
+/// or a replay walk, pause and go on as they do in the window.
+/// </summary>
+internal sealed class ShippedGame : IDisposable
+{
+    public ShippedGame()
+    {
+        Library = new ContentLibrary(ContentFolder, new ComponentTypes(typeof(Main).Assembly));
+        var list = SceneList.Load(Library);
+        Assert.Empty(list.Errors);
+        Scenes = [.. list.Entries];
+        Engine.Scenes.SetList(Scenes);
+        DefaultKeyBindings.ApplyTo(Engine.Ui);
+    }
+
+    public static string ContentFolder => Platform.Content.ContentFolder.Find() ?? throw new InvalidOperationException("no content folder above the tests");
+
+    public ContentLibrary Library { get; }
+
+    public IReadOnlyList<SceneEntry> Scenes { get; }
+
+    public HeadlessHost Host { get; } = new();
+
+    public Engine Engine => Host.Engine;
+
+    public int SceneIndex => Engine.Scenes.ActiveBuildIndex;
+
+    public Main Main => Host.Get<Main>("MainCamera");
+
+    public Camera1 Camera1 => Host.Get<Camera1>("MainCamera");
+
+    public Player Hero => Host.Get<Player>("Hero");
+
+    public Menu Menu => Host.Get<Menu>("Menu");
+
+    /// <summary>Loads a scene of the list; its components start in the next frame.</summary>
+    public Scene Load(int buildIndex) => Host.Load(Scenes, buildIndex);
+
+    public GameObject Object(string path) => Host.Find(path) ?? throw new InvalidOperationException($"There is no '{path}' in \"{Engine.Scenes.ActiveName}\".");
+
+    public bool IsShown(string path) => Object(path).ActiveInHierarchy;
+
+    public void Frames(int count) => Host.RunFrames(count);
+
+    /// <summary>Holds a key for one frame and lets it go for the next.</summary>
+    public void Tap(Key key)
+    {
+        Host.HoldKey(key);
+        Frames(1);
+        Host.ReleaseKey(key);
+        Frames(1);
+    }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,53 @@
+using Gatehop.Platform.Core;
+using Gatehop.Platform.Hosting;
+
+namespace Gatehop.Game.Tests;
+
+/// <summary>The solution of every level, played headless as the window would play it, keeps its promise.</summary>
+public sealed class ReplayTests : GameTest
+{
+    public static TheoryData<string> Replays => [.. ReplayRun.Names()];
+
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void A_replay_wins_its_level_with_the_stars_it_promises(string name)
+    {
+        var script = InputScript.Load(ReplayRun.PathOf(name));
+        Assert.True(script.Expect is { Won: not null }, $"{name} promises no outcome");
+
+        var outcome = ReplayRun.Play(name);
+
+        Assert.Equal(script.Expect.Won, outcome.Won);
+        if (script.Expect.Stars is { } stars)
+        {
+            Assert.Equal(stars, outcome.Stars);
+        }
+    }
+
+    [Fact]
+    public void Every_level_of_the_scene_list_has_a_replay_that_plays_it()
+    {
+        using var game = new ShippedGame();
+        var levels = game.Scenes.Skip(1).Select(scene => scene.Name).ToList();
+
+        Assert.NotEmpty(levels);
+        Assert.Equal(levels, ReplayRun.Names());
+        for (var i = 0; i < levels.Count; i++)
+        {
+            Assert.Equal(i + 1, InputScript.Load(ReplayRun.PathOf(levels[i])).Level);
+        }
+    }
+
+    [Fact]
+    public void A_replay_played_twice_leaves_the_hero_in_the_same_place_to_the_bit()
+    {
+        var first = ReplayRun.Play("Level03");
+        StaticsRegistry.ResetAll(typeof(Main).Assembly);
+        var second = ReplayRun.Play("Level03");
+
+        Assert.Equal(Bits(first.HeroPosition), Bits(second.HeroPosition));
+    }
+
+    private static (int, int, int) Bits(System.Numerics.Vector3 p) =>
+        (BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y), BitConverter.SingleToInt32Bits(p.Z));
+}
