@@ -5,12 +5,16 @@ namespace Gatehop.Game;
 
 /// <summary>
 /// How a level button shows what it can do: open (the level picture with its number), locked (the locked
-/// picture, no number) or unavailable, when the scene list has no loadable level there (unusable whatever
-/// the progress says, with a note). The menu decides which levels are open; this only overrules it for
-/// levels that cannot be played at all.
+/// picture, no number) or unavailable, with a note, when its level's file failed to load or the progress
+/// has reached a level this build does not have. The menu decides which levels are open; this only
+/// overrules it for levels that cannot be played at all, making their buttons unusable.
 /// </summary>
 public sealed class LevelButtonLook : Component
 {
+    private UiButton button = null!;
+    private UiImage picture = null!;
+    private bool overruled;
+
     /// <summary>The build index of the level the button opens.</summary>
     public int BuildIndex { get; set; }
 
@@ -24,19 +28,6 @@ public sealed class LevelButtonLook : Component
 
     public string LockedPicture { get; set; } = "level_button_locked";
 
-    private UiButton button = null!;
-    private UiImage picture = null!;
-
-    /// <summary>No scene at the index, or one whose content failed to load.</summary>
-    public bool IsUnavailable
-    {
-        get
-        {
-            var scenes = Engine.Scenes;
-            return BuildIndex >= scenes.Entries.Count || scenes.Unavailable.Contains(scenes.Entries[BuildIndex].Name);
-        }
-    }
-
     protected override void OnStart()
     {
         button = GetComponent<UiButton>()!;
@@ -49,12 +40,17 @@ public sealed class LevelButtonLook : Component
 
     private void Show()
     {
-        var unavailable = IsUnavailable;
-        if (unavailable)
+        var scenes = Engine.Scenes;
+        var missing = BuildIndex >= scenes.Entries.Count;
+        var failed = !missing && scenes.Unavailable.Contains(scenes.Entries[BuildIndex].Name);
+        if (button.Usable && (missing || failed))
         {
             button.Usable = false;
+            overruled = true;
         }
 
+        // A level the build lacks looks locked until the progress reaches it; one that failed to load says so at once.
+        var unavailable = failed || (missing && overruled);
         var locked = !button.Usable && !unavailable;
         picture.SpriteName = locked ? LockedPicture : OpenPicture;
         Number.SetActive(!locked);

@@ -1,0 +1,157 @@
+using Gatehop.Platform.Content;
+using Gatehop.Platform.Input;
+using Gatehop.Platform.Physics;
+using Gatehop.Platform.Rendering;
+using Gatehop.Platform.Ui;
+
+namespace Gatehop.Game.Tests;
+
+/// <summary>The shipped scenes, templates and settings, with the game's own components.</summary>
+public sealed class ShippedContentTests : GameTest
+{
+    public static TheoryData<int> Levels => [1, 2, 3];
+
+    [Fact]
+    public void Every_shipped_scene_template_animation_table_and_setting_loads()
+    {
+        var library = new ContentLibrary(ShippedGame.ContentFolder, new ComponentTypes(typeof(Main).Assembly));
+
+        var report = ContentCheck.Run(library);
+
+        Assert.Empty(report.Errors.Select(e => e.ToString()));
+        Assert.Equal(SceneList.Load(library).Scenes.Count, report.Scenes);
+        Assert.Superset(new HashSet<string> { "Hero", "Finish", "LevelRig" }, library.TemplateNames().ToHashSet());
+    }
+
+    [Fact]
+    public void The_scene_list_is_the_menu_then_the_levels_in_order()
+    {
+        using var game = new ShippedGame();
+
+        Assert.Equal(["Menu", "Level01", "Level02", "Level03"], game.Scenes.Select(s => s.Name));
+    }
+
+    [Fact]
+    public void The_build_settings_name_both_advert_units()
+    {
+        var library = new ContentLibrary(ShippedGame.ContentFolder, new ComponentTypes(typeof(Main).Assembly));
+
+        var settings = AdSettingsFile.Load(library);
+
+        Assert.Empty(settings.Errors);
+        Assert.Equal(("gatehop-rewarded", "gatehop-interstitial"), (settings.Value!.RewardedUnitId, settings.Value.InterstitialUnitId));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_s_surfaces_have_the_thickness_portals_expect_and_lie_within_its_corners(int level)
+    {
+        using var game = new ShippedGame();
+        var scene = game.Load(level);
+        var leftDown = game.Object("LevelCorners/LeftDown").Transform.Position;
+        var rightUp = game.Object("LevelCorners/RightUp").Transform.Position;
+
+        game.Frames(1);
+
+        var solids = scene.Objects.Select(o => o.GetComponent<BoxCollider>()).OfType<BoxCollider>().Where(c => !c.IsTrigger).ToList();
+        Assert.NotEmpty(solids);
+        Assert.All(solids, collider =>
+        {
+            var surface = collider.GameObject;
+            switch (surface.Tag)
+            {
+                case "Floor":
+                    Assert.Equal(1.8f, collider.Size.Y);
+                    break;
+                case "FloorBoard" or "Roof":
+                    Assert.Equal(0.6f, collider.Size.Y);
+                    break;
+                case "LeftWall" or "RightWall":
+                    Assert.Equal(0.6f, collider.Size.X);
+                    break;
+            }
+
+            var (min, max) = collider.Bounds;
+            Assert.True(min.X >= leftDown.X - 0.01f && max.X <= rightUp.X + 0.01f && min.Y >= leftDown.Y - 0.01f && max.Y <= rightUp.Y + 0.01f,
+                $"{surface.Path} lies outside the level's corners");
+        });
+        Assert.Single(scene.Objects, o => o.GetComponent<Finish>() is not null);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_default_keys_reach_a_button_of_the_level(int level)
+    {
+        using var game = new ShippedGame();
+        game.Load(level);
+
+        // The weapon switch comes with the weapons.
+        foreach (var binding in DefaultKeyBindings.All.Where(b => b.ButtonPath != "UI/Switch"))
+        {
+            Assert.True(game.Host.Find(binding.ButtonPath)?.GetComponent<UiButton>() is not null, $"{binding.Key}: no button at {binding.ButtonPath}");
+        }
+    }
+
+    [Fact]
+    public void Space_is_left_to_the_hero_so_a_tap_jumps_as_high_as_the_jump_button()
+    {
+        Assert.DoesNotContain(DefaultKeyBindings.All, binding => binding.Key == Key.Space);
+
+        var byKey = JumpRise(game => game.Tap(Key.Space));
+        var byButton = JumpRise(game =>
+        {
+            game.Host.PressButton("UI/Jump");
+            game.Frames(1);
+            game.Host.ReleaseButton("UI/Jump");
+            game.Frames(1);
+        });
+
+        Assert.Equal(byButton, byKey, 0.001f);
+    }
+
+    [Fact]
+    public void The_hero_walks_three_units_a_second_and_its_jump_lifts_it_about_two_and_a_half()
+    {
+        var rise = JumpRise(game => game.Tap(Key.Space));
+        Assert.InRange(rise, 2.4f, 2.6f);
+
+        using var game = new ShippedGame();
+        game.Load(1);
+        game.Frames(30);
+        var start = game.Hero.Transform.Position.X;
+        game.Host.HoldKey(Key.Right);
+        game.Frames(61);
+        Assert.Equal(3f, game.Hero.Transform.Position.X - start, 0.07f);
+    }
+
+    [Fact]
+    public void The_hero_stands_on_the_floor_with_its_feet_on_the_face()
+    {
+        using var game = new ShippedGame();
+        game.Load(1);
+        game.Frames(30);
+
+        var hero = game.Hero;
+        Assert.Equal(-3.825f + 0.7f, hero.Transform.Position.Y, 0.03f);
+        Assert.Equal(HeroState.Standing, hero.GetComponent<Animator>()!.GetInteger(Player.StateParameter));
+        Assert.Equal(hero.Transform.Position.Y - 0.7f, hero.groundCheck.Position.Y, 0.001f);
+    }
+
+    /// <summary>How high the hero's centre rises above its standing height after the given way of jumping.</summary>
+    private static float JumpRise(Action<ShippedGame> jump)
+    {
+        using var game = new ShippedGame();
+        game.Load(1);
+        game.Frames(30);
+        var standing = game.Hero.Transform.Position.Y;
+        jump(game);
+        var top = standing;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game.Frames(1);
+            top = MathF.Max(top, game.Hero.Transform.Position.Y);
+        }
+
+        return top - standing;
+    }
+}

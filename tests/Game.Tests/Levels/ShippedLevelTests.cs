@@ -1,0 +1,101 @@
+using Gatehop.Platform.Input;
+
+namespace Gatehop.Game.Tests;
+
+/// <summary>The shipped levels as a player meets them: what they demand, their pan, and their screens on the desktop keys.</summary>
+public sealed class ShippedLevelTests : GameTest
+{
+    /// <summary>Frames enough to walk any of the three levels end to end.</summary>
+    private const int LongWalk = 1200;
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    public void Walking_without_a_jump_never_reaches_the_flag(int level, bool endsInAPit)
+    {
+        using var game = new ShippedGame();
+        game.Load(level);
+        game.Frames(1);
+        game.Host.RunUntil(() => !game.Camera1.MoveHorizontal, LongWalk);
+        game.Frames(1);
+
+        game.Host.HoldKey(Key.Right);
+        game.Frames(LongWalk);
+
+        Assert.False(game.Main.IWin);
+        Assert.Equal(endsInAPit, game.IsShown("UI/DeadPanel"));
+    }
+
+    [Fact]
+    public void The_wide_level_opens_with_a_pan_that_the_skip_button_ends()
+    {
+        using var game = new ShippedGame();
+        game.Load(3);
+        game.Frames(2);
+
+        Assert.True(game.Camera1.MoveHorizontal);
+        Assert.Equal(0.5f, game.Engine.Time.TimeScale);
+        Assert.False(game.IsShown("UI/Jump"));
+        Assert.False(game.IsShown("UI/Controller"));
+        Assert.True(game.IsShown("UI/SkipPan"));
+
+        game.Host.Tap(game.Host.Get<Platform.Ui.UiRect>("UI/SkipPan").Position);
+
+        Assert.False(game.Camera1.MoveHorizontal);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.True(game.IsShown("UI/Jump"));
+        Assert.True(game.IsShown("UI/Controller"));
+        Assert.False(game.IsShown("UI/SkipPan"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_one_screen_level_starts_without_a_pan_and_with_the_camera_still(int level)
+    {
+        using var game = new ShippedGame();
+        game.Load(level);
+        game.Frames(60);
+
+        Assert.False(game.Camera1.MoveHorizontal);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.Equal(new System.Numerics.Vector3(0f, 0f, -10f), game.Camera1.Transform.Position);
+    }
+
+    [Fact]
+    public void Escape_pauses_and_resumes_the_level()
+    {
+        using var game = new ShippedGame();
+        game.Load(1);
+        game.Frames(10);
+
+        game.Tap(Key.Escape);
+        Assert.True(game.IsShown("UI/PauseScreen"));
+        Assert.Equal(0f, game.Engine.Time.TimeScale);
+
+        game.Tap(Key.Escape);
+        Assert.False(game.IsShown("UI/PauseScreen"));
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.True(game.Hero.Enabled);
+    }
+
+    [Fact]
+    public void A_fall_into_the_pit_shows_the_dead_panel_and_R_starts_the_level_again()
+    {
+        using var game = new ShippedGame();
+        game.Load(2);
+        game.Frames(1);
+        game.Host.HoldKey(Key.Right);
+        Assert.True(game.Host.RunUntil(() => game.IsShown("UI/DeadPanel"), LongWalk));
+        game.Host.ReleaseKey(Key.Right);
+        var fellAt = game.Hero.Transform.Position.X;
+
+        game.Tap(Key.R);
+
+        Assert.Equal(2, game.SceneIndex);
+        Assert.InRange(fellAt, -1.5f, 1.5f);
+        Assert.False(game.IsShown("UI/DeadPanel"));
+        Assert.Equal(-7.5f, game.Hero.Transform.Position.X);
+    }
+}

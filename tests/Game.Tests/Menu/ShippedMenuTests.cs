@@ -1,0 +1,140 @@
+using System.Numerics;
+using Gatehop.Platform.Content;
+using Gatehop.Platform.Core;
+using Gatehop.Platform.Ui;
+
+namespace Gatehop.Game.Tests;
+
+/// <summary>The shipped menu scene: the level buttons' looks, erasing behind a question, quitting.</summary>
+public sealed class ShippedMenuTests : GameTest
+{
+    private enum Look
+    {
+        Open,
+        Locked,
+        Unavailable,
+    }
+
+    [Fact]
+    public void A_first_run_shows_level_one_open_and_every_other_button_locked()
+    {
+        using var game = new ShippedGame();
+        OpenLevelList(game);
+
+        Assert.Equal(Look.Open, LookOf(game, 1));
+        Assert.All(Enumerable.Range(2, 39), level => Assert.Equal(Look.Locked, LookOf(game, level)));
+    }
+
+    [Fact]
+    public void Progress_opens_the_levels_up_to_the_next_and_a_reached_level_the_build_lacks_is_unavailable()
+    {
+        using var game = new ShippedGame();
+        game.Engine.Preferences.SetInt("Lvl", 3);
+        OpenLevelList(game);
+
+        Assert.Equal([Look.Open, Look.Open, Look.Open, Look.Unavailable, Look.Locked], Enumerable.Range(1, 5).Select(level => LookOf(game, level)));
+        Assert.False(game.Menu.lvls[3].Usable);
+    }
+
+    [Fact]
+    public void A_level_whose_file_fails_to_load_leaves_the_player_in_the_menu_with_its_button_unavailable()
+    {
+        using var game = new ShippedGame();
+        List<SceneEntry> scenes = [.. game.Scenes];
+        scenes[2] = new SceneFile(game.Library, "Level02", "levels/NoSuchLevel.yaml").ToEntry();
+        game.Engine.Preferences.SetInt("Lvl", 1);
+        game.Host.Load(scenes, 0);
+        game.Frames(1);
+        game.Host.Tap(Centre(game, "Levels"));
+        game.Frames(1);
+        Assert.Equal(Look.Open, LookOf(game, 2));
+
+        game.Host.Tap(Centre(game, "SelectLevel/Level02"));
+        game.Frames(1);
+
+        Assert.Equal(0, game.SceneIndex);
+        Assert.Contains("Level02", game.Engine.Scenes.Unavailable);
+        Assert.Equal(Look.Unavailable, LookOf(game, 2));
+        Assert.False(game.Menu.lvls[1].Usable);
+        Assert.Equal(Look.Open, LookOf(game, 1));
+    }
+
+    [Fact]
+    public void Erase_only_asks_and_no_keeps_the_progress()
+    {
+        using var game = new ShippedGame();
+        game.Engine.Preferences.SetInt("Lvl", 2);
+        game.Engine.Preferences.SetInt("StarsLvl1", 2);
+        game.Load(0);
+        game.Frames(1);
+
+        game.Host.Tap(Centre(game, "Erase"));
+        Assert.True(game.IsShown("EraseConfirm"));
+        Assert.Equal(2, game.Engine.Preferences.GetInt("Lvl"));
+
+        game.Host.Tap(Centre(game, "EraseConfirm/No"));
+        Assert.False(game.IsShown("EraseConfirm"));
+        Assert.Equal((2, 2), (game.Engine.Preferences.GetInt("Lvl"), game.Engine.Preferences.GetInt("StarsLvl1")));
+    }
+
+    [Fact]
+    public void Yes_erases_everything_and_the_menu_opens_afresh_with_only_level_one()
+    {
+        using var game = new ShippedGame();
+        game.Engine.Preferences.SetInt("Lvl", 2);
+        game.Engine.Preferences.SetInt("StarsLvl1", 2);
+        game.Engine.Preferences.SetInt("SumStars", 2);
+        game.Load(0);
+        game.Frames(1);
+        Assert.Equal("2", game.Host.Get<UiText>("StarsTotal/Count").Text);
+
+        game.Host.Tap(Centre(game, "Erase"));
+        game.Host.Tap(Centre(game, "EraseConfirm/Yes"));
+        game.Frames(1);
+
+        Assert.False(game.IsShown("EraseConfirm"));
+        Assert.False(game.Engine.Preferences.HasKey("StarsLvl1"));
+        Assert.Equal("0", game.Host.Get<UiText>("StarsTotal/Count").Text);
+        Assert.Equal([true, false], game.Menu.lvls.Take(2).Select(b => b.Usable));
+    }
+
+    [Fact]
+    public void Quit_asks_the_host_to_close_the_game()
+    {
+        using var game = new ShippedGame();
+        game.Load(0);
+        game.Frames(1);
+        Assert.False(game.Engine.QuitRequested);
+
+        game.Host.Tap(Centre(game, "Quit"));
+
+        Assert.True(game.Engine.QuitRequested);
+    }
+
+    private static void OpenLevelList(ShippedGame game)
+    {
+        game.Load(0);
+        game.Frames(1);
+        game.Host.Tap(Centre(game, "Levels"));
+        game.Frames(1);
+        Assert.True(game.IsShown("SelectLevel"));
+    }
+
+    private static Look LookOf(ShippedGame game, int level)
+    {
+        var path = $"SelectLevel/Level{level:00}";
+        var picture = game.Host.Get<UiImage>(path).SpriteName;
+        var number = game.IsShown(path + "/Number");
+        var note = game.IsShown(path + "/Unavailable");
+        var usable = game.Host.Get<UiButton>(path).Usable;
+        return (usable, picture, number, note) switch
+        {
+            (true, "level_button", true, false) => Look.Open,
+            (false, "level_button_locked", false, false) => Look.Locked,
+            (false, "level_button", true, true) => Look.Unavailable,
+            _ => throw new InvalidOperationException($"level {level} shows an odd mix: usable {usable}, {picture}, number {number}, note {note}"),
+        };
+    }
+
+    private static Vector2 Centre(ShippedGame game, string path) => game.Host.Get<UiRect>(path).Position;
+}
