@@ -37,29 +37,32 @@ public static class AdSettingsFile
 
         string? rewarded = null;
         string? interstitial = null;
+        var named = 0;
         foreach (var entry in ads.Entries)
         {
-            if (entry.Value is not ScalarNode { IsNull: false } value)
+            var key = entry.Key.Value;
+            if (key is not ("rewardedUnitId" or "interstitialUnitId"))
             {
-                errors.Add(entry.Value.Spot, string.Empty, $"ads.{entry.Key.Value}: expected an identifier, got {entry.Value.Describe()}");
+                errors.Add(entry.Key.Spot, string.Empty, $"ads: unknown setting \"{key}\"");
                 continue;
             }
 
-            switch (entry.Key.Value)
+            named++;
+            if (entry.Value is not ScalarNode { IsNull: false } value)
             {
-                case "rewardedUnitId":
-                    rewarded = value.Value;
-                    break;
-                case "interstitialUnitId":
-                    interstitial = value.Value;
-                    break;
-                default:
-                    errors.Add(entry.Key.Spot, string.Empty, $"ads: unknown setting \"{entry.Key.Value}\"");
-                    break;
+                errors.Add(entry.Value.Spot, string.Empty, $"ads.{key}: expected an identifier, got {entry.Value.Describe()}");
+            }
+            else if (key == "rewardedUnitId")
+            {
+                rewarded = value.Value;
+            }
+            else
+            {
+                interstitial = value.Value;
             }
         }
 
-        if (rewarded is null || interstitial is null)
+        if (named < 2)
         {
             errors.Add(ads.Spot, string.Empty, "ads: both rewardedUnitId and interstitialUnitId are needed");
         }
