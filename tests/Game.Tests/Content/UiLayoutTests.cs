@@ -56,6 +56,26 @@ public sealed class UiLayoutTests : GameTest
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_on_screen_buttons_at_the_bottom_stay_below_the_floor_s_face_so_they_hide_nothing_standing_on_it(int level)
+    {
+        using var game = new ShippedGame();
+        game.Load(level);
+        game.Frames(1);
+        game.Camera1.SkipMove();
+        game.Frames(60);
+        var face = game.Object("LevelCorners/LeftDown").Transform.Position.Y + 1.8f;
+        var faceOnScreen = game.Host.ScreenPointOf(new(game.Camera1.Transform.Position.X, face, 0f)).Y;
+
+        foreach (var path in new[] { "UI/Controller/Left", "UI/Controller/Right", "UI/Controller/Stop", "UI/Jump", "UI/SkipPan" })
+        {
+            Assert.True(game.Host.Get<UiRect>(path).Bounds.Min.Y >= faceOnScreen - 0.5f, $"{path} reaches above the floor's face at y = {faceOnScreen}");
+        }
+    }
+
+    [Theory]
     [MemberData(nameof(MenuStates))]
     public void The_menu_lays_out_cleanly(string state)
     {
