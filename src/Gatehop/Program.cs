@@ -1,11 +1,52 @@
+using Gatehop.Platform.Hosting;
+
 namespace Gatehop;
 
 public static class Program
 {
+    /// <summary>Exit codes: 0 done, 1 the game could not run (content, window, replay file), 2 a usage error.</summary>
     public static int Main(string[] args)
     {
-        _ = args;
-        Console.Error.WriteLine("Gatehop: the desktop window is not wired in yet.");
-        return 0;
+        CommandLineOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"Gatehop: {e.Message}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        try
+        {
+            if (options.CheckContent)
+            {
+                return CheckContent(options);
+            }
+
+            // The game's level controller reports the outcome here once the levels exist.
+            return options.Headless ? HeadlessRun.Run(options, LevelOutcome.NotReported, Console.Out) : WindowRun.Run(options);
+        }
+        catch (Exception e)
+        {
+            return Crash.Report(e, null, null);
+        }
+    }
+
+    /// <summary><c>--check-content</c>: the content loader's check of every shipped file goes here.</summary>
+    private static int CheckContent(CommandLineOptions options)
+    {
+        _ = options;
+        Console.Error.WriteLine("Gatehop: this build has no content check yet.");
+        return 1;
     }
 }

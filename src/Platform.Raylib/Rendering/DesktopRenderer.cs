@@ -1,0 +1,136 @@
+using System.Numerics;
+using Gatehop.Platform.Core;
+using Gatehop.Platform.Localisation;
+using Gatehop.Platform.Raylib.Window;
+using Gatehop.Platform.Rendering;
+using Gatehop.Platform.Services;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Gatehop.Platform.Raylib.Rendering;
+
+/// <summary>
+/// Draws a frame: the world into the 1280×720 virtual screen, that picture letterboxed into the window with
+/// bilinear filtering, then the user interface straight into the window at its own resolution. The UI comes
+/// last and unscaled on purpose: text rasterised at window resolution stays sharp at 1080p or 4K, where text
+/// baked into the 720-line picture would be blurred by the upscale. A capture draws the same frame at
+/// 1280×720 into a texture of its own.
+/// </summary>
+public sealed class DesktopRenderer : IDisposable
+{
+    private static readonly RlColor Bars = new(0, 0, 0, 255);
+
+    private readonly TextureCache textures;
+    private readonly FontAtlas font;
+    private readonly WorldDrawer world;
+    private readonly UiDrawer ui;
+    private readonly RenderTexture2D virtualScreen;
+    private RenderTexture2D? capture;
+
+    /// <summary>Needs an open window. Loads the atlas image and the font (each a log line and a stand-in when it fails).</summary>
+    public DesktopRenderer(Engine engine, SpriteAtlas atlas, string? atlasImage, string fontPath, LocalisationService? texts)
+    {
+        textures = new TextureCache(engine.Log);
+        font = FontAtlas.Load(fontPath, TextsOf(texts), engine.Log);
+        world = new WorldDrawer(engine, atlas, textures);
+        ui = new UiDrawer(engine, atlas, textures, font, texts);
+        var atlasTexture = atlasImage is null ? null : textures.Get(atlasImage);
+        world.UseAtlasTexture(atlasTexture);
+        ui.UseAtlasTexture(atlasTexture);
+        virtualScreen = LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
+        SetTextureFilter(virtualScreen.Texture, TextureFilter.Bilinear);
+
+        // Mirrored sprites come from mirrored geometry, which turns their quads around.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Draws and shows one frame in a window of the letterbox's size.</summary>
+    public void DrawFrame(Letterbox window)
+    {
+        BeginTextureMode(virtualScreen);
+        world.Draw();
+        EndTextureMode();
+
+        BeginDrawing();
+        ClearBackground(Bars);
+        BlitVirtualScreen(window.Offset, window.PictureSize);
+        ui.Draw(window);
+        EndDrawing();
+    }
+
+    /// <summary>Draws the current state at 1280×720 and saves it as a PNG; false, with a log line, when the file cannot be written.</summary>
+    public bool Capture(string path, GameLog log)
+    {
+        capture ??= LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
+        var target = capture.Value;
+        BeginTextureMode(target);
+        world.Draw();
+        ui.Draw(new Letterbox(1f, Vector2.Zero));
+        EndTextureMode();
+
+        var image = LoadImageFromTexture(target.Texture);
+        ImageFlipVertical(ref image);
+
+        // Blending leaves the target's alpha below one where see-through things were drawn; a screenshot is opaque.
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        bool written;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            written = ExportImage(image, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            written = false;
+        }
+
+        UnloadImage(image);
+        if (!written)
+        {
+            log.Error($"The screenshot {path} could not be written.");
+        }
+
+        return written;
+    }
+
+    public void Dispose()
+    {
+        if (capture is { } target)
+        {
+            UnloadRenderTexture(target);
+        }
+
+        UnloadRenderTexture(virtualScreen);
+        font.Dispose();
+        textures.Dispose();
+    }
+
+    private void BlitVirtualScreen(Vector2 offset, Vector2 size)
+    {
+        // Opaque copy: the picture's alpha channel is not coverage and must not darken it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        var source = new Rectangle(0f, 0f, VirtualScreen.Width, -VirtualScreen.Height);
+        DrawTexturePro(virtualScreen.Texture, source, new Rectangle(offset, size), Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private static IEnumerable<string> TextsOf(LocalisationService? texts)
+    {
+        if (texts is null)
+        {
+            yield break;
+        }
+
+        foreach (var locale in texts.Locales)
+        {
+            yield return locale.DisplayName;
+            foreach (var text in locale.Texts.Values)
+            {
+                yield return text;
+            }
+        }
+    }
+}
