@@ -71,6 +71,20 @@ public sealed class HeadlessHost : IDisposable
         input.PointerHeld = false;
     }
 
+    /// <summary>The virtual-screen point where the scene's main camera shows a world point.</summary>
+    public Vector2 ScreenPointOf(Vector3 world)
+    {
+        var camera = Rendering.Camera.Main(Scene) ?? throw new InvalidOperationException("The scene has no camera to aim through.");
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    public void PointerDownWorld(Vector3 world) => PointerDown(ScreenPointOf(world));
+
+    public void PointerMoveWorld(Vector3 world) => PointerMove(ScreenPointOf(world));
+
+    public void PointerUpWorld(Vector3 world) => PointerUp(ScreenPointOf(world));
+
     /// <summary>A press on one frame and the release on the next.</summary>
     public void Tap(Vector2 screen)
     {

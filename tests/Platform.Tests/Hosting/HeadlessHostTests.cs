@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gatehop.Platform.Hosting;
 using Gatehop.Platform.Input;
+using Gatehop.Platform.Rendering;
 
 namespace Gatehop.Platform.Tests.Hosting;
 
@@ -108,5 +109,21 @@ public sealed class HeadlessHostTests
         host.ReleaseKey(Key.Space);
         host.SetAxis(0f);
         host.RunFrames(11);
+    }
+
+    [Fact]
+    public void A_world_point_press_lands_where_the_main_camera_shows_that_point()
+    {
+        using var host = new HeadlessHost();
+        host.Load(scene =>
+        {
+            var camera = scene.CreateObject(Camera.MainCameraName);
+            camera.Transform.Position = new Vector3(3f, 1f, -10f);
+            camera.AddComponent<Camera>();
+        });
+
+        Assert.Equal(new Vector2(640f, 360f), host.ScreenPointOf(new Vector3(3f, 1f, 0f)));
+        host.PointerDownWorld(new Vector3(4f, 0f, 0f));
+        Assert.Equal(new Vector2(704f, 424f), host.Input.Pointer);
     }
 }

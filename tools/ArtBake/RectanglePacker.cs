@@ -1,0 +1,134 @@
+namespace Gatehop.ArtBake;
+
+/// <summary>A rectangle's place in the atlas, top-left origin.</summary>
+public readonly record struct Placement(int X, int Y, int Width, int Height);
+
+/// <summary>The side of the square atlas and each rectangle's place, in the order they were given.</summary>
+public sealed record PackedAtlas(int Side, IReadOnlyList<Placement> Placements);
+
+/// <summary>
+/// Packs rectangles into the smallest power-of-two square that holds them all (maximal rectangles,
+/// best short side fit). Rectangles go in the order given, so the same list always packs the same way.
+/// </summary>
+public static class RectanglePacker
+{
+    public static PackedAtlas Pack(IReadOnlyList<(int Width, int Height)> sizes, int padding, int maxSide)
+    {
+        foreach (var (width, height) in sizes)
+        {
+            if (width <= 0 || height <= 0)
+            {
+                throw new ArgumentException($"a {width}x{height} rectangle cannot be packed", nameof(sizes));
+            }
+        }
+
+        for (var side = 64; side <= maxSide; side *= 2)
+        {
+            var placements = TryPack(sizes, padding, side);
+            if (placements is not null)
+            {
+                return new PackedAtlas(side, placements);
+            }
+        }
+
+        throw new InvalidOperationException($"{sizes.Count} rectangles do not fit in a {maxSide}x{maxSide} atlas");
+    }
+
+    private static Placement[]? TryPack(IReadOnlyList<(int Width, int Height)> sizes, int padding, int side)
+    {
+        // Every rectangle claims its padding on the right and below; the bin is as much larger, so a
+        // rectangle may touch the far edges while neighbours always keep the gap between them.
+        var free = new List<Placement> { new(0, 0, side + padding, side + padding) };
+        var placements = new Placement[sizes.Count];
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            var width = sizes[i].Width + padding;
+            var height = sizes[i].Height + padding;
+            var best = BestFit(free, width, height);
+            if (best is not { } spot)
+            {
+                return null;
+            }
+
+            var used = new Placement(spot.X, spot.Y, width, height);
+            Split(free, used);
+            placements[i] = new Placement(spot.X, spot.Y, sizes[i].Width, sizes[i].Height);
+        }
+
+        return placements;
+    }
+
+    private static Placement? BestFit(List<Placement> free, int width, int height)
+    {
+        Placement? best = null;
+        var bestShort = int.MaxValue;
+        var bestLong = int.MaxValue;
+        foreach (var area in free)
+        {
+            if (area.Width < width || area.Height < height)
+            {
+                continue;
+            }
+
+            var leftX = area.Width - width;
+            var leftY = area.Height - height;
+            var shortSide = Math.Min(leftX, leftY);
+            var longSide = Math.Max(leftX, leftY);
+            if (shortSide < bestShort || (shortSide == bestShort && longSide < bestLong))
+            {
+                best = new Placement(area.X, area.Y, width, height);
+                bestShort = shortSide;
+                bestLong = longSide;
+            }
+        }
+
+        return best;
+    }
+
+    private static void Split(List<Placement> free, Placement used)
+    {
+        var pieces = new List<Placement>();
+        for (var i = free.Count - 1; i >= 0; i--)
+        {
+            var area = free[i];
+            if (!Overlaps(area, used))
+            {
+                continue;
+            }
+
+            free.RemoveAt(i);
+            if (used.X > area.X)
+            {
+                pieces.Add(area with { Width = used.X - area.X });
+            }
+
+            if (used.X + used.Width < area.X + area.Width)
+            {
+                pieces.Add(area with { X = used.X + used.Width, Width = area.X + area.Width - used.X - used.Width });
+            }
+
+            if (used.Y > area.Y)
+            {
+                pieces.Add(area with { Height = used.Y - area.Y });
+            }
+
+            if (used.Y + used.Height < area.Y + area.Height)
+            {
+                pieces.Add(area with { Y = used.Y + used.Height, Height = area.Y + area.Height - used.Y - used.Height });
+            }
+        }
+
+        free.AddRange(pieces);
+        var kept = free.Distinct().Where(area => !free.Any(other => other != area && Contains(other, area))).ToList();
+        free.Clear();
+        free.AddRange(kept);
+    }
+
+    public static bool Overlaps(Placement a, Placement b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static bool Contains(Placement outer, Placement inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y
+        && inner.X + inner.Width <= outer.X + outer.Width
+        && inner.Y + inner.Height <= outer.Y + outer.Height;
+}
