@@ -12,6 +12,8 @@ namespace Gatehop.Demo;
 /// </summary>
 public sealed class DemoDirector : Component
 {
+    public const string WalkingParameter = "Walking";
+
     private const float WalkSpeed = 3f;
     private const float HopSpeed = 5.5f;
     private const float Gravity = 9.81f;
@@ -23,7 +25,8 @@ public sealed class DemoDirector : Component
 
     public Transform? Hero { get; set; }
 
-    public Transform? Coin { get; set; }
+    /// <summary>Turns about z, for the look of a rotated sprite.</summary>
+    public Transform? Spinner { get; set; }
 
     public ParticleEffect? Confetti { get; set; }
 
@@ -80,7 +83,7 @@ public sealed class DemoDirector : Component
     protected override void OnUpdate()
     {
         var dt = Time.DeltaTime;
-        Coin?.Rotate(0f, 0f, 120f * dt);
+        Spinner?.Rotate(0f, 0f, 120f * dt);
         if (Hero is null)
         {
             return;
@@ -95,6 +98,8 @@ public sealed class DemoDirector : Component
         {
             Hero.Rotation = walk < 0f ? Rotations.FacingLeft : Rotations.FacingRight;
         }
+
+        GetAnimator()?.SetBool(WalkingParameter, walk != 0f);
 
         DrawAimLine(position);
     }
@@ -112,6 +117,8 @@ public sealed class DemoDirector : Component
             : ToVector2(camera.ScreenToWorldPoint(new Vector3(pointer, 0f)));
         Engine.Rendering.DottedLine.Draw(new Vector2(hero.X, hero.Y + 0.9f), target, new Color(1f, 1f, 1f, 0.9f), 0.3f, 0.12f);
     }
+
+    private Animator? GetAnimator() => Hero?.GameObject.GetComponent<Animator>();
 
     private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
 }

@@ -23,24 +23,29 @@ public static class DemoScene
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>().BackgroundColor = new Color(0.53f, 0.79f, 0.95f);
 
-        var hills = Sprite(scene, "Hills", atlas.Get("demo_hills"), new Vector3(-4f, -3.9f, 0f), -10);
-        hills.Transform.LocalScale = new Vector3(2f, 1.6f, 1f);
-        var farHills = Sprite(scene, "FarHills", atlas.Get("demo_hills"), new Vector3(5f, -3.9f, 0f), -11, new Color(0.75f, 0.88f, 0.8f));
-        farHills.Transform.LocalScale = new Vector3(2.4f, 2.2f, 1f);
+        Sprite(scene, "Sky", atlas.Get("bg_sky"), Vector3.Zero, -30);
+        Sprite(scene, "FarHills", atlas.Get("bg_hills_far"), new Vector3(0f, -3.8f, 0f), -20);
+        Sprite(scene, "NearHills", atlas.Get("bg_hills_near"), new Vector3(0f, -3.8f, 0f), -10);
 
-        var floor = Sprite(scene, "Floor", atlas.Get("demo_floor"), new Vector3(0f, -4.7f, 0f), 0).GetComponent<SpriteRenderer>()!;
+        var floor = Sprite(scene, "Floor", atlas.Get("floor"), new Vector3(0f, -4.7f, 0f), 0).GetComponent<SpriteRenderer>()!;
         floor.DrawMode = SpriteDrawMode.Tiled;
         floor.Size = new Vector2(20.5f, 1.8f);
+        var board = Sprite(scene, "FloorBoard", atlas.Get("floorboard"), new Vector3(4.5f, -1.4f, 0f), 1).GetComponent<SpriteRenderer>()!;
+        board.DrawMode = SpriteDrawMode.Tiled;
+        board.Size = new Vector2(3.5f, 0.6f);
 
-        Sprite(scene, "Crate", atlas.Get("demo_crate"), new Vector3(4f, -3.3f, 0f), 1);
-        Sprite(scene, "Crate", atlas.Get("demo_crate"), new Vector3(5.05f, -3.3f, 0f), 1);
-        Sprite(scene, "Crate", atlas.Get("demo_crate"), new Vector3(4.5f, -2.28f, 0f), 1).Transform.LocalEulerAngles = new Vector3(0f, 0f, 12f);
+        Sprite(scene, "Stone", atlas.Get("stone"), new Vector3(4f, -3.3f, 0f), 1);
+        Sprite(scene, "Stone", atlas.Get("stone"), new Vector3(5.05f, -3.3f, 0f), 1).Transform.LocalEulerAngles = new Vector3(0f, 0f, 12f);
+        Sprite(scene, "Flag", atlas.Get("finish_flag"), new Vector3(8.2f, -3.8f, 0f), 1);
+        Sprite(scene, "PortalIn", atlas.Get("portal_in"), new Vector3(-7.6f, -3f, 0f), 6);
+        Sprite(scene, "PortalOut", atlas.Get("portal_out"), new Vector3(4.5f, -1.1f, 0f), 6).Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
 
-        var hero = Sprite(scene, "Hero", atlas.Get("demo_hero"), new Vector3(-3f, -3.8f, 0f), 5);
-        var twin = Sprite(scene, "Twin", atlas.Get("demo_hero"), new Vector3(-6f, -3.8f, 0f), 4, new Color(1f, 1f, 1f, 0.55f));
+        var hero = Sprite(scene, "Hero", atlas.Get("hero_stand"), new Vector3(-3f, -3.1f, 0f), 5);
+        hero.AddComponent<Animator>().Table = HeroAnimations(atlas);
+        var twin = Sprite(scene, "Twin", atlas.Get("hero_gun_stand"), new Vector3(-5.5f, -3.1f, 0f), 4, new Color(1f, 1f, 1f, 0.55f));
         twin.Transform.Rotation = Rotations.FacingLeft;
-        var coin = Sprite(scene, "Coin", atlas.Get("demo_coin"), new Vector3(0f, 1f, 0f), 3);
-        coin.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        var star = Sprite(scene, "Star", atlas.Get("star_full"), new Vector3(0f, 1f, 0f), 3);
+        star.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
 
         var rope = scene.CreateObject("Rope").AddComponent<LineRenderer>();
         rope.Points = [new Vector3(6.5f, 4.5f, 0f), new Vector3(7.4f, 2.4f, 0f), new Vector3(8.8f, 3.1f, 0f)];
@@ -48,17 +53,18 @@ public static class DemoScene
         rope.Color = new Color(0.45f, 0.3f, 0.15f);
         rope.SortingOrder = 2;
 
-        Effect(scene, ParticleKind.Stars, new Vector3(0f, 1f, 0f), 1.2f, loop: true);
-        Effect(scene, ParticleKind.Smoke, new Vector3(7.5f, -3.8f, 0f), 1f, loop: true);
-        Effect(scene, ParticleKind.PortalSwirl, new Vector3(-7.6f, 0.5f, 0f), 1f, loop: true);
+        Effect(scene, ParticleKind.Stars, new Vector3(0f, 1f, 0f), 0.9f, loop: true);
+        Effect(scene, ParticleKind.Smoke, new Vector3(6.8f, -3.8f, 0f), 1f, loop: true);
+        Effect(scene, ParticleKind.PortalSwirl, new Vector3(-7.6f, -3f, 0f), 1f, loop: true);
+        Effect(scene, ParticleKind.PortalSwirl, new Vector3(4.5f, -1.1f, 0f), 1f, loop: true);
         Effect(scene, ParticleKind.Burst, new Vector3(2.5f, 3f, 0f), 0.8f, loop: true);
-        var dust = Effect(scene, ParticleKind.Dust, Vector3.Zero, 0.8f, loop: true);
+        var dust = Effect(scene, ParticleKind.Dust, new Vector3(0f, -0.7f, 0f), 0.8f, loop: true);
         dust.Transform.SetParent(hero.Transform, keepWorld: false);
         var confetti = Effect(scene, ParticleKind.Confetti, new Vector3(0f, -2.5f, 0f), 3f, loop: false);
 
         var director = scene.CreateObject("Director").AddComponent<DemoDirector>();
         director.Hero = hero.Transform;
-        director.Coin = coin.Transform;
+        director.Spinner = star.Transform;
         director.Confetti = confetti;
         director.Texts = content.Texts;
         BuildUi(scene, content, director);
@@ -70,9 +76,9 @@ public static class DemoScene
         var dark = new Color(0.13f, 0.16f, 0.3f);
 
         var panel = Rect(scene, "Panel", ui, new Vector2(260f, 115f), new Vector2(480f, 190f));
-        panel.AddComponent<UiPanel>().SpriteName = "demo_panel";
+        panel.AddComponent<UiPanel>().SpriteName = "panel";
         Text(scene, "Title", panel, new Vector2(260f, 60f), new Vector2(440f, 60f), key: "menu.title", fontSize: 52f, dark);
-        Text(scene, "Tagline", panel, new Vector2(260f, 118f), new Vector2(440f, 30f), key: "ads.house.1", fontSize: 20f, dark);
+        Text(scene, "Tagline", panel, new Vector2(260f, 118f), new Vector2(440f, 30f), key: "ads.house.1", fontSize: 18f, dark);
         var russian = content.Texts.Locales.FirstOrDefault(l => l.Code == "ru")?.Texts.GetValueOrDefault("ads.house.3") ?? "Привет!";
         Text(scene, "Russian", panel, new Vector2(260f, 160f), new Vector2(440f, 30f), key: null, fontSize: 20f, new Color(0.6f, 0.15f, 0.2f), russian);
 
@@ -83,19 +89,15 @@ public static class DemoScene
         dropdown.SortingOrder = 5;
         dropdown.OnValueChanged.Add(Bind(director, nameof(DemoDirector.ChooseLanguage)));
 
-        var celebrate = Button(scene, "Celebrate", ui, new Vector2(640f, 130f), new Vector2(240f, 64f), Bind(director, nameof(DemoDirector.Celebrate)));
+        var celebrate = Button(scene, "Celebrate", ui, new Vector2(640f, 130f), new Vector2(240f, 72f), Bind(director, nameof(DemoDirector.Celebrate)), "btn_plain");
         Text(scene, "Label", celebrate, new Vector2(640f, 130f), new Vector2(220f, 50f), key: "menu.play", fontSize: 32f, dark);
 
-        HoldButton(scene, "Left", ui, new Vector2(90f, 640f), "<", director, nameof(DemoDirector.WalkLeft));
-        HoldButton(scene, "Right", ui, new Vector2(210f, 640f), ">", director, nameof(DemoDirector.WalkRight));
-        var jump = Button(scene, "Jump", ui, new Vector2(1190f, 640f), new Vector2(110f, 110f), Bind(director, nameof(DemoDirector.Jump)));
-        Text(scene, "Label", jump, new Vector2(1190f, 640f), new Vector2(100f, 100f), key: null, fontSize: 48f, dark, "^");
-
-        var pause = Button(scene, "Pause", ui, new Vector2(1220f, 60f), new Vector2(80f, 80f), Bind(director, nameof(DemoDirector.PauseOn)));
-        Text(scene, "Label", pause, new Vector2(1220f, 60f), new Vector2(70f, 70f), key: null, fontSize: 40f, dark, "||");
-        var reload = Button(scene, "Reload", ui, new Vector2(1120f, 60f), new Vector2(80f, 80f), Bind(director, nameof(DemoDirector.PauseOn)));
+        HoldButton(scene, "Left", ui, new Vector2(90f, 640f), "btn_left", director, nameof(DemoDirector.WalkLeft));
+        HoldButton(scene, "Right", ui, new Vector2(210f, 640f), "btn_right", director, nameof(DemoDirector.WalkRight));
+        Button(scene, "Jump", ui, new Vector2(1190f, 640f), new Vector2(110f, 110f), Bind(director, nameof(DemoDirector.Jump)), "btn_jump");
+        var pause = Button(scene, "Pause", ui, new Vector2(1220f, 60f), new Vector2(84f, 84f), Bind(director, nameof(DemoDirector.PauseOn)), "btn_pause");
+        var reload = Button(scene, "Reload", ui, new Vector2(1126f, 60f), new Vector2(84f, 84f), Bind(director, nameof(DemoDirector.PauseOn)), "btn_reload");
         reload.GetComponent<UiButton>()!.Usable = false;
-        Text(scene, "Label", reload, new Vector2(1120f, 60f), new Vector2(70f, 70f), key: null, fontSize: 40f, dark, "R");
 
         // Paused: a shade over the game, a title and the resume button; found as "UI/Resume" by its key.
         var shade = Rect(scene, "Paused", ui, new Vector2(640f, 360f), new Vector2(1280f, 720f));
@@ -106,7 +108,7 @@ public static class DemoScene
         shade.SetActive(false);
 
         // Beside the shade rather than on it: the keys and the focus pause find it as "UI/Resume".
-        var resume = Button(scene, "Resume", ui, new Vector2(640f, 390f), new Vector2(260f, 72f), Bind(director, nameof(DemoDirector.PauseOff)));
+        var resume = Button(scene, "Resume", ui, new Vector2(640f, 390f), new Vector2(260f, 80f), Bind(director, nameof(DemoDirector.PauseOff)), "btn_plain");
         resume.GetComponent<UiButton>()!.SortingOrder = 11;
         resume.GetComponent<UiImage>()!.SortingOrder = 11;
         Text(scene, "Label", resume, new Vector2(640f, 390f), new Vector2(240f, 60f), key: "pause.resume", fontSize: 34f, dark).GetComponent<UiText>()!.SortingOrder = 12;
@@ -160,26 +162,32 @@ public static class DemoScene
         return o;
     }
 
-    private static GameObject Button(Scene scene, string name, GameObject parent, Vector2 centre, Vector2 size, UiBinding onClick)
+    private static GameObject Button(Scene scene, string name, GameObject parent, Vector2 centre, Vector2 size, UiBinding onClick, string sprite)
     {
         var o = Rect(scene, name, parent, centre, size);
-        o.AddComponent<UiImage>().SpriteName = "demo_button";
+        o.AddComponent<UiImage>().SpriteName = sprite;
         var button = o.AddComponent<UiButton>();
         button.OnClick.Add(onClick);
         button.SortingOrder = 1;
         return o;
     }
 
-    private static void HoldButton(Scene scene, string name, GameObject parent, Vector2 centre, string label, DemoDirector director, string operation)
+    private static void HoldButton(Scene scene, string name, GameObject parent, Vector2 centre, string sprite, DemoDirector director, string operation)
     {
-        var o = Button(scene, name, parent, centre, new Vector2(110f, 110f), Bind(director, operation));
+        var o = Button(scene, name, parent, centre, new Vector2(110f, 110f), Bind(director, operation), sprite);
         var button = o.GetComponent<UiButton>()!;
         button.OnClick.Clear();
         button.Hold = true;
         button.OnPress.Add(Bind(director, operation));
         button.OnRelease.Add(Bind(director, nameof(DemoDirector.StopWalking)));
-        Text(scene, "Label", o, centre, new Vector2(100f, 100f), key: null, fontSize: 56f, new Color(0.13f, 0.16f, 0.3f), label);
     }
+
+    /// <summary>Standing, or walking while the director sets "Walking".</summary>
+    private static AnimationTable HeroAnimations(SpriteAtlas atlas) => new("Hero",
+    [
+        new AnimationClip("Stand", [atlas.Get("hero_stand")], 0f, loop: true),
+        new AnimationClip("Walk", [atlas.Get("hero_walk_1"), atlas.Get("hero_walk_2"), atlas.Get("hero_walk_3"), atlas.Get("hero_walk_4")], 10f, loop: true, [AnimationCondition.Is(DemoDirector.WalkingParameter, true)]),
+    ]);
 
     private static UiBinding Bind(DemoDirector director, string operation) =>
         new() { Target = director.GameObject, Component = nameof(DemoDirector), Operation = operation };

@@ -31,7 +31,7 @@ public sealed class DesktopRenderer : IDisposable
     /// <summary>Needs an open window. Loads the atlas image and the font (each a log line and a stand-in when it fails).</summary>
     public DesktopRenderer(Engine engine, SpriteAtlas atlas, string? atlasImage, string fontPath, LocalisationService? texts)
     {
-        textures = new TextureCache(engine.Log);
+        textures = new TextureCache(engine.Log, atlas);
         font = FontAtlas.Load(fontPath, TextsOf(texts), engine.Log);
         world = new WorldDrawer(engine, atlas, textures);
         ui = new UiDrawer(engine, atlas, textures, font, texts);

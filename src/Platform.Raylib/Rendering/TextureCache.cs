@@ -8,23 +8,28 @@ using RlColor = Raylib_cs.Color;
 namespace Gatehop.Platform.Raylib.Rendering;
 
 /// <summary>
-/// The atlas images on the GPU, by file, with bilinear filtering. Each gets a small white block added below it,
-/// so lines and plain rectangles draw from the same texture as the sprites and raylib keeps one batch. An
-/// image that cannot be loaded is reported once and stands in as plain white, and its sprites are drawn as
-/// magenta squares.
+/// The atlas images on the GPU, by file, with bilinear filtering. Each gets a small white block, so lines and
+/// plain rectangles draw from the same texture as the sprites and raylib keeps one batch: in the image's
+/// bottom-right corner when no sprite and no pixel is there, else in rows added below it. An image that
+/// cannot be loaded is reported once, and its sprites are drawn as magenta squares.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    /// <summary>Rows of white added under each image; four leave a texel whose bilinear neighbours are all white.</summary>
+    /// <summary>Size of the white block; four leave a texel whose bilinear neighbours are all white.</summary>
     private const int WhiteRows = 4;
+
+    /// <summary>Clear pixels kept between the white block and any sprite, so bilinear sampling at a sprite's edge never reaches it.</summary>
+    private const int Margin = 2;
 
     private readonly Dictionary<string, GpuTexture> loaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> failed = new(StringComparer.Ordinal);
     private readonly GameLog log;
+    private readonly SpriteAtlas atlas;
 
-    public TextureCache(GameLog log)
+    public TextureCache(GameLog log, SpriteAtlas atlas)
     {
         this.log = log;
+        this.atlas = atlas;
         var image = GenImageColor(WhiteRows, WhiteRows, RlColor.White);
         Blank = Upload(image, new Vector2(0.5f, 0.5f));
     }
@@ -66,12 +71,55 @@ internal sealed class TextureCache : IDisposable
             return null;
         }
 
-        var height = image.Height;
         ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        ImageResizeCanvas(ref image, image.Width, height + WhiteRows, 0, 0, RlColor.White);
-        var texture = Upload(image, new Vector2(WhiteRows / 2f, height + (WhiteRows / 2f)));
+        var corner = new PixelRect(image.Width - WhiteRows - Margin, image.Height - WhiteRows - Margin, WhiteRows, WhiteRows);
+        Vector2 white;
+        if (IsFree(image, path, corner))
+        {
+            ImageDrawRectangle(ref image, corner.X, corner.Y, WhiteRows, WhiteRows, RlColor.White);
+            white = new Vector2(corner.X + (WhiteRows / 2f), corner.Y + (WhiteRows / 2f));
+        }
+        else
+        {
+            var height = image.Height;
+            ImageResizeCanvas(ref image, image.Width, height + WhiteRows, 0, 0, RlColor.White);
+            white = new Vector2(WhiteRows / 2f, height + (WhiteRows / 2f));
+        }
+
+        var texture = Upload(image, white);
         loaded[path] = texture;
         return texture;
+    }
+
+    /// <summary>No sprite of the image comes near the block and every pixel around it is clear.</summary>
+    private bool IsFree(Image image, string path, PixelRect block)
+    {
+        if (block.X < Margin || block.Y < Margin)
+        {
+            return false;
+        }
+
+        foreach (var sprite in atlas.Sprites)
+        {
+            var r = sprite.Rect;
+            if (sprite.ImagePath == path && r.X < block.X + block.W + Margin && block.X - Margin < r.X + r.W && r.Y < block.Y + block.H + Margin && block.Y - Margin < r.Y + r.H)
+            {
+                return false;
+            }
+        }
+
+        for (var y = block.Y - Margin; y < block.Y + block.H + Margin; y++)
+        {
+            for (var x = block.X - Margin; x < block.X + block.W + Margin; x++)
+            {
+                if (GetImageColor(image, x, y).A != 0)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     private static GpuTexture Upload(Image image, Vector2 whitePixel)

@@ -15,6 +15,7 @@ namespace Gatehop.Platform.Raylib.Rendering;
 internal sealed class WorldDrawer(Engine engine, SpriteAtlas atlas, TextureCache textures)
 {
     private const string DotSprite = "particle_dot";
+    private const string AimDotSprite = "traj_dot";
     private const int MaxDots = 512;
 
     private static readonly RlColor NoCamera = new(24, 24, 32, 255);
@@ -132,7 +133,7 @@ internal sealed class WorldDrawer(Engine engine, SpriteAtlas atlas, TextureCache
             // Round off the joint so bends show no notch.
             if (i < points.Count - 1)
             {
-                DrawDot(to, halfWidth * 2f, color);
+                DrawDot(DotSprite, to, halfWidth * 2f, color);
             }
 
             from = to;
@@ -176,15 +177,15 @@ internal sealed class WorldDrawer(Engine engine, SpriteAtlas atlas, TextureCache
         for (var i = 0; i < count; i++)
         {
             var world = from + (step * i);
-            DrawDot(ToScreen(new Vector3(world, 0f)), stroke.DotSize * pixelsPerUnit, color);
+            DrawDot(AimDotSprite, ToScreen(new Vector3(world, 0f)), stroke.DotSize * pixelsPerUnit, color);
         }
     }
 
-    /// <summary>A round dot from the atlas, or a square where the atlas has no dot.</summary>
-    private void DrawDot(Vector2 centre, float diameter, RlColor color)
+    /// <summary>A round dot from the atlas, or a square where the atlas has no such dot.</summary>
+    private void DrawDot(string spriteName, Vector2 centre, float diameter, RlColor color)
     {
         var placement = Placement.Screen(centre, diameter);
-        if (atlas.TryGet(DotSprite, out var dot) && textures.For(dot) is { } texture)
+        if (atlas.TryGet(spriteName, out var dot) && textures.For(dot) is { } texture)
         {
             var r = dot.Rect;
             Quads.Draw(texture, placement, new SpritePiece(new Vector2(-0.5f), new Vector2(0.5f), r.X, r.Y, r.X + r.W, r.Y + r.H), color);
