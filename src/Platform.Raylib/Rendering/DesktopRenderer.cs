@@ -27,6 +27,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly UiDrawer ui;
     private readonly RenderTexture2D virtualScreen;
     private RenderTexture2D? capture;
+    private TextureFilter blitFilter = TextureFilter.Bilinear;
 
     /// <summary>Needs an open window. Loads the atlas image and the font (each a log line and a stand-in when it fails).</summary>
     public DesktopRenderer(Engine engine, SpriteAtlas atlas, string? atlasImage, string fontPath, LocalisationService? texts)
@@ -50,12 +51,18 @@ public sealed class DesktopRenderer : IDisposable
     {
         BeginTextureMode(virtualScreen);
         world.Draw();
+        Quads.Close();
         EndTextureMode();
 
         BeginDrawing();
-        ClearBackground(Bars);
+        if (window.Offset != Vector2.Zero)
+        {
+            ClearBackground(Bars);
+        }
+
         BlitVirtualScreen(window.Offset, window.PictureSize);
         ui.Draw(window);
+        Quads.Close();
         EndDrawing();
     }
 
@@ -64,9 +71,11 @@ public sealed class DesktopRenderer : IDisposable
     {
         capture ??= LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
         var target = capture.Value;
+        Quads.Close();
         BeginTextureMode(target);
         world.Draw();
         ui.Draw(new Letterbox(1f, Vector2.Zero));
+        Quads.Close();
         EndTextureMode();
 
         var image = LoadImageFromTexture(target.Texture);
@@ -108,6 +117,14 @@ public sealed class DesktopRenderer : IDisposable
 
     private void BlitVirtualScreen(Vector2 offset, Vector2 size)
     {
+        // At one to one the picture is copied texel for texel; filtering would only cost time.
+        var filter = size == VirtualScreen.Size && offset == new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y)) ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (filter != blitFilter)
+        {
+            blitFilter = filter;
+            SetTextureFilter(virtualScreen.Texture, filter);
+        }
+
         // Opaque copy: the picture's alpha channel is not coverage and must not darken it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();

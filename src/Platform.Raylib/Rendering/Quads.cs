@@ -5,11 +5,17 @@ using RlColor = Raylib_cs.Color;
 namespace Gatehop.Platform.Raylib.Rendering;
 
 /// <summary>
-/// Sends textured quads to raylib's batch, the way its own texture drawing does; quads that follow one another
-/// on the same texture go to the GPU as one draw call, which is why everything shares the sprite atlas.
+/// Sends textured quads to raylib's batch; quads that follow one another on the same texture go to the GPU as
+/// one draw call, which is why everything shares the sprite atlas. The quads of one texture stay inside one
+/// rlgl begin/end, and the colour is only sent when it changes, so a sprite costs few calls into raylib;
+/// <see cref="Close"/> ends the run before anything else is drawn.
 /// </summary>
 internal static class Quads
 {
+    private static bool open;
+    private static uint openTexture;
+    private static RlColor openColor;
+
     public static void Draw(GpuTexture texture, in Placement placement, in SpritePiece piece, RlColor color)
     {
         var topLeft = placement.Map(piece.Min.X, piece.Max.Y);
@@ -32,10 +38,23 @@ internal static class Quads
 
     public static void Corners(uint textureId, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, float u0, float v0, float u1, float v1, RlColor color)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // rlgl starts a new batch by itself when a quad would not fit, and goes on with the same texture.
+        if (!open || textureId != openTexture)
+        {
+            Close();
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin((int)DrawMode.Quads);
+            open = true;
+            openTexture = textureId;
+            openColor = color;
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        }
+        else if (color.R != openColor.R || color.G != openColor.G || color.B != openColor.B || color.A != openColor.A)
+        {
+            openColor = color;
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        }
+
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(topLeft.X, topLeft.Y);
         Rlgl.TexCoord2f(u0, v1);
@@ -44,7 +63,17 @@ internal static class Quads
         Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
         Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex2f(topRight.X, topRight.Y);
-        Rlgl.End();
+    }
+
+    /// <summary>Ends the run of quads; call before raylib draws anything itself or the target changes.</summary>
+    public static void Close()
+    {
+        if (open)
+        {
+            open = false;
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
     }
 }
 

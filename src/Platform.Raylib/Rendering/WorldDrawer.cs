@@ -19,11 +19,12 @@ internal sealed class WorldDrawer(Engine engine, SpriteAtlas atlas, TextureCache
     private const int MaxDots = 512;
 
     private static readonly RlColor NoCamera = new(24, 24, 32, 255);
-    private static readonly Comparer<DrawItem> ByOrder = Comparer<DrawItem>.Create(static (a, b) =>
+    // A comparison rather than a comparer: List.Sort wraps a comparer in a new delegate on every call.
+    private static readonly Comparison<DrawItem> ByOrder = static (a, b) =>
     {
         var byOrder = a.Order.CompareTo(b.Order);
         return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
-    });
+    };
 
     private readonly List<DrawItem> items = [];
     private readonly ParticleSeeds seeds = new();
