@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Gatehop.Platform.Core;
+using Gatehop.Platform.Raylib;
 using Gatehop.Platform.Raylib.Rendering;
 using Gatehop.Platform.Raylib.Window;
 using Gatehop.Platform.Rendering;
@@ -42,7 +43,8 @@ public static class DrawBench
         }
 
         SetTargetFPS(0);
-        var renderer = new DesktopRenderer(engine, atlas, Path.ChangeExtension(atlasFile, ".png"), Path.Combine(content, "fonts", "Comfortaa-Bold.ttf"), null);
+        var desktop = new DesktopContent(atlas, Path.ChangeExtension(atlasFile, ".png"), Path.Combine(content, "fonts", "Comfortaa-Bold.ttf"), null, null);
+        var renderer = new DesktopRenderer(engine, desktop, DesktopAssets.StartLoading(desktop));
         var bare = new BareQuads(scene, Path.ChangeExtension(atlasFile, ".png"));
         var window = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
         void Backend() => renderer.DrawFrame(window);
@@ -73,7 +75,8 @@ public static class DrawBench
         engine.Log.Console = false;
         var shared = GameContent.Load(content, engine.Log);
         engine.Scenes.LoadNow(Demo.DemoScene.Entry(shared));
-        var renderer = new DesktopRenderer(engine, shared.Atlas, shared.AtlasImage, shared.FontFile, shared.Texts);
+        var desktop = new DesktopContent(shared.Atlas, shared.AtlasImage, shared.FontFile, null, shared.Texts);
+        var renderer = new DesktopRenderer(engine, desktop, DesktopAssets.StartLoading(desktop));
         void Frame()
         {
             engine.RunFrame();

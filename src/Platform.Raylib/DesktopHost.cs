@@ -38,6 +38,7 @@ public sealed class DesktopHost : IDisposable
         this.settings = settings;
         this.settingsPath = settingsPath;
 
+        var assets = DesktopAssets.StartLoading(content);
         SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
         InitWindow(VirtualScreen.Width, VirtualScreen.Height, Title);
@@ -56,7 +57,7 @@ public sealed class DesktopHost : IDisposable
             ToggleBorderlessWindowed();
         }
 
-        renderer = new DesktopRenderer(engine, content.Atlas, content.AtlasImage, content.FontPath, content.Texts);
+        renderer = new DesktopRenderer(engine, content, assets);
         engine.ScreenCapture = new RaylibScreenCapture(renderer, engine.Log);
         audio = RaylibAudioDevice.Open(engine.Log);
         engine.Audio.Device = audio;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gatehop.Platform.Core;
-using Gatehop.Platform.Localisation;
 using Gatehop.Platform.Raylib.Window;
 using Gatehop.Platform.Rendering;
 using Gatehop.Platform.Services;
@@ -29,14 +28,17 @@ public sealed class DesktopRenderer : IDisposable
     private RenderTexture2D? capture;
     private TextureFilter blitFilter = TextureFilter.Bilinear;
 
-    /// <summary>Needs an open window. Loads the atlas image and the font (each a log line and a stand-in when it fails).</summary>
-    public DesktopRenderer(Engine engine, SpriteAtlas atlas, string? atlasImage, string fontPath, LocalisationService? texts)
+    /// <summary>
+    /// Needs an open window. Takes the atlas image and the font from <paramref name="assets"/>, waiting for them
+    /// if need be (each a log line and a stand-in when it failed).
+    /// </summary>
+    public DesktopRenderer(Engine engine, DesktopContent content, DesktopAssets assets)
     {
-        textures = new TextureCache(engine.Log, atlas);
-        font = FontAtlas.Load(fontPath, TextsOf(texts), engine.Log);
-        world = new WorldDrawer(engine, atlas, textures);
-        ui = new UiDrawer(engine, atlas, textures, font, texts);
-        var atlasTexture = atlasImage is null ? null : textures.Get(atlasImage);
+        textures = new TextureCache(engine.Log, content.Atlas);
+        font = FontAtlas.From(assets.Font.Result, content.FontPath, engine.Log);
+        world = new WorldDrawer(engine, content.Atlas, textures);
+        ui = new UiDrawer(engine, content.Atlas, textures, font, content.Texts);
+        var atlasTexture = content.AtlasImage is { } image && assets.AtlasImage is { } decoded ? textures.Add(image, decoded.Result) : null;
         world.UseAtlasTexture(atlasTexture);
         ui.UseAtlasTexture(atlasTexture);
         virtualScreen = LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
@@ -132,22 +134,5 @@ public sealed class DesktopRenderer : IDisposable
         DrawTexturePro(virtualScreen.Texture, source, new Rectangle(offset, size), Vector2.Zero, 0f, RlColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-    }
-
-    private static IEnumerable<string> TextsOf(LocalisationService? texts)
-    {
-        if (texts is null)
-        {
-            yield break;
-        }
-
-        foreach (var locale in texts.Locales)
-        {
-            yield return locale.DisplayName;
-            foreach (var text in locale.Texts.Values)
-            {
-                yield return text;
-            }
-        }
     }
 }

@@ -44,18 +44,12 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Version of the texts the cached layouts were made for; a different one empties the cache.</summary>
     public int TextsVersion { get; set; } = -1;
 
-    public static FontAtlas Load(string path, IEnumerable<string> texts, GameLog log)
+    /// <summary>The font from glyphs rasterised ahead of time; raylib's built-in font, reported, when there are none.</summary>
+    public static FontAtlas From(FontImage? glyphs, string path, GameLog log)
     {
-        if (File.Exists(path))
+        if (glyphs is not null)
         {
-            var codepoints = TextCodepoints.For(texts);
-            var font = LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (font.Texture.Id != 0 && font.Texture.Id != GetFontDefault().Texture.Id && font.GlyphCount > 0)
-            {
-                GenTextureMipmaps(ref font.Texture);
-                SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new FontAtlas(font, owned: true);
-            }
+            return new FontAtlas(glyphs.Upload(), owned: true);
         }
 
         log.Error($"The font {path} cannot be loaded; texts are drawn in the built-in font.");
