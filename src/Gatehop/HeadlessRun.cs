@@ -25,8 +25,16 @@ public static class HeadlessRun
         }
 
         using var host = new HeadlessHost(replay?.Seed ?? 1, options.DataDir is null ? null : Path.GetFullPath(options.DataDir), logToConsole: true);
+        string? logFile = null;
         try
         {
+            // Without --data-dir the run keeps no log file: its folder is a temporary one, gone when the run ends.
+            if (options.DataDir is not null)
+            {
+                logFile = Path.Combine(host.DataFolder, WindowRun.LogFileName);
+                host.Log.OpenFile(logFile);
+            }
+
             var content = ContentFolder.Locate();
             if (content is null)
             {
@@ -60,7 +68,7 @@ public static class HeadlessRun
         }
         catch (Exception e)
         {
-            return Crash.Report(e, host.Log, null);
+            return Crash.Report(e, host.Log, logFile);
         }
     }
 }

@@ -12,7 +12,7 @@ namespace Gatehop.Platform.Raylib.Settings;
 ///   "effectsVolume": 1,
 ///   "pauseOnFocusLoss": true,
 ///   "focusPauseButton": "UI/Pause",
-///   "keys": { "Space": ["UI/Jump"], "Escape": ["UI/Pause", "UI/Resume"] }
+///   "keys": { "Space": "UI/Jump", "Escape": ["UI/Pause", "UI/Resume"] }
 /// }
 /// </code>
 /// A field left out keeps its default, so a file from an older version still works. "keys", when present,
@@ -95,13 +95,17 @@ public static class DesktopSettingsJson
             writer.WriteStartObject("keys");
             foreach (var key in KeysInOrder(settings.KeyBindings))
             {
-                writer.WriteStartArray(key.ToString());
-                foreach (var binding in settings.KeyBindings)
+                var buttons = settings.KeyBindings.FindAll(binding => binding.Key == key);
+                if (buttons.Count == 1)
                 {
-                    if (binding.Key == key)
-                    {
-                        writer.WriteStringValue(binding.Button);
-                    }
+                    writer.WriteString(key.ToString(), buttons[0].Button);
+                    continue;
+                }
+
+                writer.WriteStartArray(key.ToString());
+                foreach (var binding in buttons)
+                {
+                    writer.WriteStringValue(binding.Button);
                 }
 
                 writer.WriteEndArray();
