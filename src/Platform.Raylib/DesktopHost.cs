@@ -38,6 +38,12 @@ public sealed class DesktopHost : IDisposable
         this.settings = settings;
         this.settingsPath = settingsPath;
 
+        // raylib's window setup crashes the process when there is no X display, so ask first.
+        if (!X11Display.IsReachable(out var problem))
+        {
+            throw new DesktopUnavailableException($"No window could be opened ({problem}).");
+        }
+
         var assets = DesktopAssets.StartLoading(content);
         SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
