@@ -30,9 +30,8 @@ public sealed class DesktopHost : IDisposable
     private readonly IAudioDevice audio;
 
     /// <param name="windowMode">The command line's choice for this run; null follows the settings.</param>
-    /// <param name="vsync">Off only to measure drawing speed.</param>
     /// <exception cref="DesktopUnavailableException">No window could be opened.</exception>
-    public DesktopHost(Engine engine, DesktopContent content, DesktopSettings settings, string settingsPath, WindowMode? windowMode = null, bool vsync = true)
+    public DesktopHost(Engine engine, DesktopContent content, DesktopSettings settings, string settingsPath, WindowMode? windowMode = null)
     {
         this.engine = engine;
         this.settings = settings;
@@ -46,7 +45,7 @@ public sealed class DesktopHost : IDisposable
 
         var assets = DesktopAssets.StartLoading(content);
         SetTraceLogLevel(TraceLogLevel.Error);
-        SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(VirtualScreen.Width, VirtualScreen.Height, Title);
         if (!IsWindowReady())
         {
@@ -56,7 +55,8 @@ public sealed class DesktopHost : IDisposable
         // Esc belongs to the game (pause); the window closes from its close button.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(VirtualScreen.Width / 4, VirtualScreen.Height / 4);
-        SetTargetFPS(vsync ? Math.Max(GetMonitorRefreshRate(GetCurrentMonitor()), 60) : 0);
+        // Where vsync is not honoured (a virtual screen, some drivers), the display's rate still caps the loop.
+        SetTargetFPS(Math.Max(GetMonitorRefreshRate(GetCurrentMonitor()), 60));
         SetIcon(content.IconPath);
         if ((windowMode ?? settings.WindowMode) == WindowMode.Fullscreen)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gatehop.Platform.Audio;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Localisation;
 using Gatehop.Platform.Rendering;
@@ -32,6 +33,13 @@ public sealed class DemoDirector : Component
 
     public LocalisationService? Texts { get; set; }
 
+    /// <summary>Plays the button sounds.</summary>
+    public AudioSource? Effects { get; set; }
+
+    public AudioClip? JumpSound { get; set; }
+
+    public AudioClip? CelebrateSound { get; set; }
+
     public GameObject? PauseButton { get; set; }
 
     public GameObject? ResumeButton { get; set; }
@@ -49,10 +57,15 @@ public sealed class DemoDirector : Component
         if (Hero is not null && Hero.Position.Y <= groundY + 1e-3f)
         {
             rise = HopSpeed;
+            Effects?.PlayOneShot(JumpSound);
         }
     }
 
-    public void Celebrate() => Confetti?.Play();
+    public void Celebrate()
+    {
+        Confetti?.Play();
+        Effects?.PlayOneShot(CelebrateSound);
+    }
 
     public void PauseOn()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gatehop.Platform.Audio;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Rendering;
 using Gatehop.Platform.Ui;
@@ -7,8 +8,8 @@ namespace Gatehop.Demo;
 
 /// <summary>
 /// A scene built in code that shows what the desktop backend draws: sprites (tiled, rotated, mirrored, tinted),
-/// text in two alphabets, buttons in their looks, a drop-down, a panel, particles, a line and the aim line. It
-/// stands in for the menu until the level files exist.
+/// text in two alphabets, buttons in their looks, a drop-down, a panel, particles, a line and the aim line,
+/// with a music loop and button sounds. It stands in for the menu until the level files exist.
 /// </summary>
 public static class DemoScene
 {
@@ -67,6 +68,15 @@ public static class DemoScene
         director.Spinner = star.Transform;
         director.Confetti = confetti;
         director.Texts = content.Texts;
+        director.Effects = director.GameObject.AddComponent<AudioSource>();
+        director.JumpSound = content.Clips.GetValueOrDefault("jump");
+        director.CelebrateSound = content.Clips.GetValueOrDefault("win");
+        var music = scene.CreateObject("Music").AddComponent<AudioSource>();
+        music.Clip = content.Clips.GetValueOrDefault("music_menu");
+        music.Group = AudioGroup.Music;
+        music.Loop = true;
+        music.PlayOnStart = true;
+        music.Volume = 0.6f;
         BuildUi(scene, content, director);
     }
 
