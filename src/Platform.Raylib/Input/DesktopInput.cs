@@ -50,19 +50,20 @@ public sealed class DesktopInput
     private readonly PressLatch latch = new();
 
     /// <summary>Keys pressed since the previous drawn frame, as <see cref="InputFrame.Keys"/> bits.</summary>
-    public ulong Pressed { get; private set; }
+    private ulong pressed;
 
-    public bool WasPressed(Key key) => (Pressed & Bit(key)) != 0;
+    /// <summary>Whether the key went down since the previous drawn frame.</summary>
+    public bool WasPressed(Key key) => (pressed & Bit(key)) != 0;
 
     /// <summary>Notes this drawn frame's presses; call once per drawn frame.</summary>
     public void Poll()
     {
-        ulong pressed = 0;
+        ulong now = 0;
 
         // raylib queues every key press of the frame, even one already released again.
         for (var physical = GetKeyPressed(); physical != 0; physical = GetKeyPressed())
         {
-            pressed |= BitOf((KeyboardKey)physical);
+            now |= BitOf((KeyboardKey)physical);
         }
 
         if (IsGamepadAvailable(Gamepad))
@@ -71,13 +72,13 @@ public sealed class DesktopInput
             {
                 if (IsGamepadButtonPressed(Gamepad, button))
                 {
-                    pressed |= Bit(key);
+                    now |= Bit(key);
                 }
             }
         }
 
-        Pressed = pressed;
-        latch.Note(pressed, IsMouseButtonPressed(MouseButton.Left));
+        pressed = now;
+        latch.Note(now, IsMouseButtonPressed(MouseButton.Left));
     }
 
     /// <summary>The input for the next simulation frame: what is held now, and the presses latched since the last one.</summary>

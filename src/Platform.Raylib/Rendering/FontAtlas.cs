@@ -28,6 +28,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly Dictionary<int, int> glyphOfCodepoint = [];
     private readonly Dictionary<string, TextLayout> layouts = new(StringComparer.Ordinal);
     private readonly int fallbackGlyph;
+    private int textsVersion = -1;
 
     private FontAtlas(Font font, bool owned)
     {
@@ -41,9 +42,6 @@ internal sealed unsafe class FontAtlas : IDisposable
         fallbackGlyph = glyphOfCodepoint.GetValueOrDefault('?', 0);
     }
 
-    /// <summary>Version of the texts the cached layouts were made for; a different one empties the cache.</summary>
-    public int TextsVersion { get; set; } = -1;
-
     /// <summary>The font from glyphs rasterised ahead of time; raylib's built-in font, reported, when there are none.</summary>
     public static FontAtlas From(FontImage? glyphs, string path, GameLog log)
     {
@@ -56,12 +54,12 @@ internal sealed unsafe class FontAtlas : IDisposable
         return new FontAtlas(GetFontDefault(), owned: false);
     }
 
-    /// <summary>Forgets the layouts when the locale's texts have changed.</summary>
-    public void Refresh(int textsVersion)
+    /// <summary>Forgets the layouts when the locale's texts have changed (the localisation's version has moved on).</summary>
+    public void Refresh(int version)
     {
-        if (textsVersion != TextsVersion)
+        if (version != textsVersion)
         {
-            TextsVersion = textsVersion;
+            textsVersion = version;
             layouts.Clear();
         }
     }
@@ -123,19 +121,6 @@ internal sealed unsafe class FontAtlas : IDisposable
 
             penX += Advance(glyph) * scale;
         }
-    }
-
-    /// <summary>Width of the widest line at a font size, in virtual pixels.</summary>
-    public float Measure(string text, float fontSize)
-    {
-        var layout = Layout(text);
-        var widest = 0f;
-        foreach (var width in layout.LineWidths)
-        {
-            widest = MathF.Max(widest, width);
-        }
-
-        return widest * fontSize / font.BaseSize;
     }
 
     public void Dispose()

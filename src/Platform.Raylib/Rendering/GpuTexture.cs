@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Gatehop.Platform.Raylib.Rendering;
 
 /// <summary>A texture on the GPU with what drawing needs at hand: its id, the pixel-to-UV factors, and a white texel.</summary>
-internal sealed class GpuTexture(Texture2D texture, Vector2 whiteUv)
+internal sealed class GpuTexture(Texture2D texture, Vector2 whitePixel)
 {
     public Texture2D Texture { get; } = texture;
 
@@ -14,6 +14,8 @@ internal sealed class GpuTexture(Texture2D texture, Vector2 whiteUv)
 
     public float InverseHeight { get; } = 1f / Math.Max(texture.Height, 1);
 
-    /// <summary>Texture coordinates of a white texel, for lines and plain rectangles that should not break the batch.</summary>
-    public Vector2 WhiteUv { get; } = whiteUv;
+    /// <summary>A point of the image, in pixels, whose bilinear sample is pure white: for lines and plain rectangles that should not break the batch.</summary>
+    public Vector2 WhitePixel { get; } = whitePixel;
+
+    public Vector2 WhiteUv => new(WhitePixel.X * InverseWidth, WhitePixel.Y * InverseHeight);
 }

@@ -84,10 +84,8 @@ internal readonly struct QuadSink(GpuTexture texture, Placement placement, RlCol
     {
         if (solid)
         {
-            var white = texture.WhiteUv;
-            var u = white.X / texture.InverseWidth;
-            var v = white.Y / texture.InverseHeight;
-            Quads.Draw(texture, placement, piece with { U0 = u, V0 = v, U1 = u, V1 = v }, color);
+            var white = texture.WhitePixel;
+            Quads.Draw(texture, placement, piece with { U0 = white.X, V0 = white.Y, U1 = white.X, V1 = white.Y }, color);
         }
         else
         {

@@ -93,6 +93,6 @@ internal sealed class TextureCache : IDisposable
         UnloadImage(image.Image);
         SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
-        return new GpuTexture(texture, new Vector2(image.WhitePixel.X / texture.Width, image.WhitePixel.Y / texture.Height));
+        return new GpuTexture(texture, image.WhitePixel);
     }
 }
