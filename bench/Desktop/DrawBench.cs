@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Gatehop.Platform.Content;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Raylib;
 using Gatehop.Platform.Raylib.Rendering;
@@ -26,7 +27,7 @@ public static class DrawBench
 
     public static int Run(TextWriter output)
     {
-        var content = ContentFolder.Locate() ?? throw new DirectoryNotFoundException("The content folder cannot be found.");
+        var content = ContentFolder.Find() ?? throw new DirectoryNotFoundException("The content folder cannot be found.");
         var atlasFile = Path.Combine(content, "sprites", "atlas.json");
         var atlas = SpriteAtlas.Load(atlasFile);
         var engine = new Platform.Core.Engine();

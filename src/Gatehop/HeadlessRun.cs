@@ -1,3 +1,4 @@
+using Gatehop.Platform.Content;
 using Gatehop.Platform.Hosting;
 
 namespace Gatehop;
@@ -35,7 +36,7 @@ public static class HeadlessRun
                 host.Log.OpenFile(logFile);
             }
 
-            var content = ContentFolder.Locate();
+            var content = ContentFolder.Find();
             if (content is null)
             {
                 Console.Error.WriteLine("Gatehop: the content folder cannot be found.");
@@ -45,7 +46,7 @@ public static class HeadlessRun
             var shared = GameContent.Load(content, host.Log);
             shared.SelectLanguage(options.Language, host.Log);
             var level = options.Level ?? replay?.Level ?? 0;
-            if (!SceneStart.Open(host.Engine, SceneList.For(shared), level))
+            if (!SceneStart.Open(host.Engine, GameScenes.For(shared), level))
             {
                 Console.Error.WriteLine("Gatehop: the scenes do not load; see the log above.");
                 return 1;

@@ -1,3 +1,5 @@
+using System.Reflection;
+using Gatehop.Platform.Content;
 using Gatehop.Platform.Hosting;
 
 namespace Gatehop;
@@ -30,7 +32,7 @@ public static class Program
         {
             if (options.CheckContent)
             {
-                return CheckContent(options);
+                return CheckContent();
             }
 
             // The game's level controller reports the outcome here once the levels exist.
@@ -42,11 +44,6 @@ public static class Program
         }
     }
 
-    /// <summary><c>--check-content</c>: the content loader's check of every shipped file goes here.</summary>
-    private static int CheckContent(CommandLineOptions options)
-    {
-        _ = options;
-        Console.Error.WriteLine("Gatehop: this build has no content check yet.");
-        return 1;
-    }
+    /// <summary><c>--check-content</c>: every shipped content file loaded as the game would, each problem reported.</summary>
+    private static int CheckContent() => ContentCheck.Main(Console.Out, Console.Error, Assembly.Load("Gatehop.Game"));
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Gatehop.Platform.Content;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Hosting;
 using Gatehop.Platform.Raylib;
@@ -35,7 +36,7 @@ public static class WindowRun
         {
             engine.Log.OpenFile(logFile);
             engine.Preferences = Preferences.Open(dataFolder, engine.Log);
-            var contentFolder = ContentFolder.Locate();
+            var contentFolder = ContentFolder.Find();
             if (contentFolder is null)
             {
                 Console.Error.WriteLine("Gatehop: the content folder cannot be found.");
@@ -74,7 +75,7 @@ public static class WindowRun
     {
         var desktopContent = new DesktopContent(content.Atlas, content.AtlasImage, content.FontFile, content.IconFile, content.Texts);
         using var host = new DesktopHost(engine, desktopContent, settings, settingsPath, options.WindowMode);
-        if (!SceneStart.Open(engine, SceneList.For(content), options.Level ?? replay?.Level ?? 0))
+        if (!SceneStart.Open(engine, GameScenes.For(content), options.Level ?? replay?.Level ?? 0))
         {
             Console.Error.WriteLine("Gatehop: the scenes do not load; see the log.");
             return 1;

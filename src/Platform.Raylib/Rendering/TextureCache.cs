@@ -41,7 +41,20 @@ internal sealed class TextureCache : IDisposable
             return texture;
         }
 
-        return failed.Contains(path) ? null : Add(path, DecodedImage.Read(path, SpritesOf(path)));
+        if (failed.Contains(path))
+        {
+            return null;
+        }
+
+        // Atlases read by different loaders name one image in different words; it goes on the GPU once.
+        var fullPath = Path.GetFullPath(path);
+        if (fullPath != path && Get(fullPath) is { } same)
+        {
+            loaded[path] = same;
+            return same;
+        }
+
+        return Add(path, DecodedImage.Read(path, SpritesOf(path)));
     }
 
     /// <summary>Puts an image decoded ahead of time on the GPU; null, reported, when it could not be decoded.</summary>
@@ -56,6 +69,7 @@ internal sealed class TextureCache : IDisposable
 
         var texture = Upload(image);
         loaded[path] = texture;
+        loaded.TryAdd(Path.GetFullPath(path), texture);
         return texture;
     }
 
@@ -76,7 +90,7 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in loaded.Values)
+        foreach (var texture in loaded.Values.Distinct())
         {
             UnloadTexture(texture.Texture);
         }

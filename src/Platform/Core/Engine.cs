@@ -1,3 +1,4 @@
+using Gatehop.Platform.Ads;
 using Gatehop.Platform.Audio;
 using Gatehop.Platform.Input;
 using Gatehop.Platform.Physics;
@@ -32,6 +33,7 @@ public sealed class Engine
         ScreenCapture = new HeadlessScreenCapture(Log);
         Rendering = new RenderWorld(Time);
         Audio = new AudioMixer();
+        Ads = new AdService(new AdSettings(), Log);
     }
 
     public GameTime Time { get; }
@@ -60,17 +62,29 @@ public sealed class Engine
 
     public AudioMixer Audio { get; }
 
+    /// <summary>The house adverts; while one covers the screen, frames run only the advert.</summary>
+    public AdService Ads { get; }
+
     /// <summary>Physics steps run so far.</summary>
     public long PhysicsSteps { get; private set; }
 
     /// <summary>
     /// Runs one frame: input (and the user interface's claim on it), time, starts, the physics steps due
     /// (physics-step calls, world step, contact calls), frame updates, routines, animators and sounds, then
-    /// removals and a requested scene load.
+    /// removals and a requested scene load. While an advert covers the screen the frame runs only the advert
+    /// (and a scene load its handlers ask for): the game stands still behind it.
     /// </summary>
     public void RunFrame(in InputFrame input)
     {
         Input.BeginFrame(input);
+        if (Ads.RunFrame(Input, GameTime.FrameSeconds))
+        {
+            // Keys pressed on the advert are the advert's; a jump must not wait behind it.
+            Input.EndPhysicsStep();
+            Scenes.ApplyPendingLoad();
+            return;
+        }
+
         Ui.RunInputPass();
         Time.BeginFrame();
         var scene = Scenes.Active;

@@ -1,0 +1,283 @@
+#pragma warning disable IDE1006 // The level content binds these fields and buttons by the names the game has always used.
+
+using System.Collections;
+using Gatehop.Platform.Ads;
+using Gatehop.Platform.Audio;
+using Gatehop.Platform.Core;
+using Gatehop.Platform.Rendering;
+using Gatehop.Platform.Routines;
+
+namespace Gatehop.Game;
+
+
+/// <summary>
+/// The level controller on "MainCamera": the skip-button and second-star timers, the win with its stars and
+/// saved progress, the lose, pause and dead states, navigation between scenes, and the adverts inside a
+/// level (a rewarded one that skips the level, an interstitial after every third death or level change).
+/// </summary>
+public sealed class Main : Component
+{
+    /// <summary>The scene that <see cref="OpenScene9"/> and <see cref="SkipLevel40"/> open.</summary>
+    private const int SceneNine = 9;
+
+    private const string MenuScene = "Menu";
+
+    /// <summary>Deaths and level changes between two interstitials.</summary>
+    private const int EventsPerInterstitial = 3;
+
+    public Player player = null!;
+    public GameObject pausescreen = null!;
+    public GameObject winscreen = null!;
+    public GameObject losescreen = null!;
+    public GameObject SkipLevel = null!;
+    public GameObject WinLosePanel = null!;
+    public GameObject Star2 = null!;
+    public GameObject Star3 = null!;
+    public ParticleEffect Stars = null!;
+    public ParticleEffect Confetti = null!;
+
+    /// <summary>Game seconds before the skip-level button shows.</summary>
+    public float SecondOnLevelforSkip;
+
+    /// <summary>Game seconds within which a win earns the second star.</summary>
+    public float SecondOnLevelforStar;
+
+    public bool IWin;
+    public bool IHaveStar2;
+    public bool IHaveStar3;
+
+    /// <summary>Stars of this level's win: 1, 2 or 3.</summary>
+    public int numberStars;
+
+    private bool MonterWalkIsPause;
+    private bool BigFootWalkIsPause;
+    private bool BoarWalkIsPause;
+    private bool HitIsPause;
+    private RewardedAd rewardedAd = null!;
+    private InterstitialAd inter = null!;
+
+    private Sound Sound => GetComponent<Sound>()!;
+
+    private SavedProgress Progress => new(Engine.Preferences);
+
+    /// <summary>Wins the level: third-star rules, stars, win sound and effects, saved progress, and 4 s later the win screen.</summary>
+    public void Win()
+    {
+        CheckThirdStar();
+        Confetti.Play();
+        IWin = true;
+        Sound.Hit.PlayOneShot(Sound.Win);
+        Star2.SetActive(IHaveStar2);
+        Star3.SetActive(IHaveStar3);
+        numberStars = 1 + (IHaveStar2 ? 1 : 0) + (IHaveStar3 ? 1 : 0);
+        StartRoutine(WaitOnWin());
+        Progress.RecordWin(Engine.Scenes.ActiveBuildIndex, numberStars);
+    }
+
+    public void Lose()
+    {
+        Time.TimeScale = 0f;
+        player.Enabled = false;
+        losescreen.SetActive(true);
+    }
+
+    public void PauseOn()
+    {
+        Time.TimeScale = 0f;
+        player.Enabled = false;
+        pausescreen.SetActive(true);
+        var sound = Sound;
+        PauseIfPlaying(sound.MonsterWalk, ref MonterWalkIsPause);
+        PauseIfPlaying(sound.BigFootWalk, ref BigFootWalkIsPause);
+        PauseIfPlaying(sound.BoarWalk, ref BoarWalkIsPause);
+        PauseIfPlaying(sound.Hit, ref HitIsPause);
+    }
+
+    public void PauseOff()
+    {
+        Time.TimeScale = 1f;
+        player.Enabled = true;
+        pausescreen.SetActive(false);
+        aiming.canAiming = true;
+        var sound = Sound;
+        ResumeIfPaused(sound.MonsterWalk, ref MonterWalkIsPause);
+        ResumeIfPaused(sound.BigFootWalk, ref BigFootWalkIsPause);
+        ResumeIfPaused(sound.BoarWalk, ref BoarWalkIsPause);
+        ResumeIfPaused(sound.Hit, ref HitIsPause);
+    }
+
+    public void ReloadLv()
+    {
+        Engine.Scenes.Load(Engine.Scenes.ActiveName);
+        Time.TimeScale = 1f;
+        player.Enabled = true;
+    }
+
+    /// <summary>The next level, counted towards the interstitial: from the third count on the change is left to the interstitial's close.</summary>
+    public void NextLv()
+    {
+        Player.CounterDeadAndNewLevel++;
+        if (Player.CounterDeadAndNewLevel >= EventsPerInterstitial)
+        {
+            return;
+        }
+
+        LoadNextLevel();
+    }
+
+    public void MenuLv()
+    {
+        Engine.Scenes.Load(MenuScene);
+        if (Time.TimeScale != 1f)
+        {
+            Time.TimeScale = 1f;
+        }
+    }
+
+    public void SkipLevelButton() => ShowPause();
+
+    public void OpenScene9() => Engine.Scenes.Load(SceneNine);
+
+    public void SkipLevel40()
+    {
+        ShowPause();
+        Engine.Scenes.Load(SceneNine);
+    }
+
+    public void canAiming() => aiming.canAiming = true;
+
+    public void cannotAiming() => aiming.canAiming = false;
+
+    protected override void OnStart()
+    {
+        LoadAdsRe();
+        LoadAdsIn();
+        IHaveStar2 = true;
+        IHaveStar3 = false;
+        StartRoutine(SecondsCounter());
+        StartRoutine(SecondsCounterforStar());
+        numberStars = 0;
+    }
+
+    protected override void OnUpdate()
+    {
+        // At or past the count, not only on it: two events in one frame must neither switch the adverts off
+        // for the rest of the run nor change the level twice.
+        if (Player.CounterDeadAndNewLevel >= EventsPerInterstitial)
+        {
+            ShowPauseLite();
+            Player.CounterDeadAndNewLevel = 0;
+        }
+    }
+
+    private static void PauseIfPlaying(AudioSource source, ref bool pausedHere)
+    {
+        if (source.IsPlaying)
+        {
+            source.Pause();
+            pausedHere = true;
+        }
+    }
+
+    /// <summary>Resumes where the sound was held, so a paused one-shot on the shared source plays on too.</summary>
+    private static void ResumeIfPaused(AudioSource source, ref bool pausedHere)
+    {
+        if (pausedHere)
+        {
+            source.UnPause();
+            pausedHere = false;
+        }
+    }
+
+    private void LoadNextLevel()
+    {
+        Engine.Scenes.Load(Engine.Scenes.ActiveBuildIndex + 1);
+        Time.TimeScale = 1f;
+        player.Enabled = true;
+    }
+
+    private void CheckThirdStar()
+    {
+        var level = Engine.Scenes.ActiveBuildIndex;
+        if (level <= 8 && player.iWasMoved)
+        {
+            IHaveStar3 = true;
+        }
+
+        if (level is 17 or 21 or 31 or 35 or 36 or 37)
+        {
+            IHaveStar3 = true;
+        }
+
+        if (level is 22 or 23 && Sound.Monsters is [{ ActiveSelf: false }, ..])
+        {
+            IHaveStar3 = true;
+        }
+    }
+
+    private void LoadAdsRe()
+    {
+        rewardedAd = Engine.Ads.CreateRewarded(Engine.Ads.Settings.RewardedUnitId);
+        rewardedAd.Load();
+    }
+
+    private void LoadAdsIn()
+    {
+        inter = Engine.Ads.CreateInterstitial(Engine.Ads.Settings.InterstitialUnitId);
+        inter.Load();
+    }
+
+    /// <summary>The rewarded skip: a watched advert counts as pressing the next-level button.</summary>
+    private void ShowPause()
+    {
+        if (rewardedAd.IsLoaded)
+        {
+            rewardedAd.Show();
+        }
+
+        rewardedAd.RewardEarned += HandleUserEarnedReward;
+        LoadAdsRe();
+    }
+
+    private void ShowPauseLite()
+    {
+        if (inter.IsLoaded)
+        {
+            inter.Show();
+        }
+
+        inter.LoadFailed += HandleOnAdFailedToLoad;
+        inter.Closed += HandleOnAdClosed;
+        LoadAdsIn();
+    }
+
+    private void HandleUserEarnedReward() => NextLv();
+
+    private void HandleOnAdFailedToLoad() => LoadNextLevel();
+
+    private void HandleOnAdClosed() => LoadNextLevel();
+
+    private IEnumerator SecondsCounter()
+    {
+        yield return Wait.Seconds(SecondOnLevelforSkip);
+        SkipLevel.SetActive(true);
+    }
+
+    private IEnumerator SecondsCounterforStar()
+    {
+        yield return Wait.Seconds(SecondOnLevelforStar);
+        IHaveStar2 = false;
+    }
+
+    private IEnumerator WaitOnWin()
+    {
+        yield return Wait.Seconds(2);
+        Stars.Play();
+        yield return Wait.Seconds(2);
+        Confetti.Stop();
+        Time.TimeScale = 0f;
+        player.Enabled = false;
+        winscreen.SetActive(true);
+        WinLosePanel.SetActive(true);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using Gatehop.Platform.Services;
+
+namespace Gatehop.Game;
+
+/// <summary>
+/// The player's progress in the preferences store: "Lvl" (the highest level won or unlocked), "StarsLvl" + n
+/// (the best stars of level n) and "SumStars" (the best total the menu has shown). Wins and the menu only
+/// ever raise these; only erasing everything lowers them.
+/// </summary>
+public sealed class SavedProgress(Preferences store)
+{
+    public const string LevelKey = "Lvl";
+    public const string SumStarsKey = "SumStars";
+
+    /// <summary>A rewarded unlock never goes past this: with it every button up to level 40 is usable.</summary>
+    public const int HighestUnlock = 39;
+
+    /// <summary>The highest level won or unlocked; 0 when there is none.</summary>
+    public int Level => store.GetInt(LevelKey);
+
+    public bool HasLevel => store.HasKey(LevelKey);
+
+    public int SumStars => store.GetInt(SumStarsKey);
+
+    public static string StarsKey(int buildIndex) => "StarsLvl" + buildIndex.ToString(CultureInfo.InvariantCulture);
+
+    public bool HasStars(int buildIndex) => store.HasKey(StarsKey(buildIndex));
+
+    /// <summary>The best stars of a level; 0 before its first win.</summary>
+    public int StarsOf(int buildIndex) => store.GetInt(StarsKey(buildIndex));
+
+    /// <summary>A win of a level with some stars: progress and the level's best stars are raised, never lowered.</summary>
+    public void RecordWin(int buildIndex, int stars)
+    {
+        if (!HasLevel || Level < buildIndex)
+        {
+            store.SetInt(LevelKey, buildIndex);
+        }
+
+        var key = StarsKey(buildIndex);
+        if (!store.HasKey(key) || store.GetInt(key) < stars)
+        {
+            store.SetInt(key, stars);
+        }
+    }
+
+    /// <summary>A first run starts with no level won.</summary>
+    public void EnsureLevel()
+    {
+        if (!HasLevel)
+        {
+            store.SetInt(LevelKey, 0);
+        }
+    }
+
+    /// <summary>One more level for a watched advert, capped at <see cref="HighestUnlock"/>.</summary>
+    public void UnlockOneMore() => store.SetInt(LevelKey, Math.Min(Level + 1, HighestUnlock));
+
+    /// <summary>The shown total never drops below an earlier best.</summary>
+    public void RaiseSumStars(int total)
+    {
+        if (!store.HasKey(SumStarsKey) || SumStars < total)
+        {
+            store.SetInt(SumStarsKey, total);
+        }
+    }
+
+    public void EraseAll() => store.DeleteAll();
+}

@@ -1,0 +1,113 @@
+#pragma warning disable IDE1006 // The menu scene binds these fields and buttons by the names the game has always used.
+
+using System.Globalization;
+using Gatehop.Platform.Ads;
+using Gatehop.Platform.Core;
+using Gatehop.Platform.Ui;
+
+namespace Gatehop.Game;
+
+/// <summary>
+/// The main menu: continue with the next level, the level list unlocked by progress with each level's stars,
+/// the best total of stars, one more level for a watched rewarded advert, and erasing all progress.
+/// </summary>
+public sealed class Menu : Component
+{
+    /// <summary>The level buttons in level order: position i opens the level with build index i + 1.</summary>
+    public List<UiButton> lvls = [];
+
+    public UiText coinText = null!;
+
+    /// <summary>Stars of all listed levels as saved when the menu opened.</summary>
+    public int sumStars;
+
+    public GameObject SelectLevel = null!;
+    public GameObject OpenNL = null!;
+    public GameObject CloseSelectLevel = null!;
+
+    private RewardedAd rewardedAd = null!;
+
+    private SavedProgress Progress => new(Engine.Preferences);
+
+    /// <summary>Continue: the level after the highest one won or unlocked (after the last level, the scene list falls back to the menu).</summary>
+    public void PlayOpenLevel()
+    {
+        var progress = Progress;
+        Engine.Scenes.Load(progress.HasLevel ? progress.Level + 1 : 1);
+    }
+
+    public void OpenScene(int Index) => Engine.Scenes.Load(Index);
+
+    public void OnLevelSelect() => ShowLevelSelect(true);
+
+    public void OffLevelSelect() => ShowLevelSelect(false);
+
+    public void OpenNextLevel() => ShowPause();
+
+    public void DelKeys() => Progress.EraseAll();
+
+    protected override void OnStart()
+    {
+        Engine.Ads.Initialize();
+        LoadAds();
+        sumStars = 0;
+        var progress = Progress;
+        progress.EnsureLevel();
+        for (var i = 0; i < lvls.Count; i++)
+        {
+            var level = i + 1;
+            lvls[i].Usable = i <= progress.Level;
+            if (progress.HasStars(level))
+            {
+                lvls[i].GetComponent<LevelNumberStars>()!.NS = progress.StarsOf(level);
+            }
+
+            sumStars += progress.StarsOf(level);
+        }
+
+        progress.RaiseSumStars(sumStars);
+        coinText.Text = progress.SumStars.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void ShowLevelSelect(bool shown)
+    {
+        SelectLevel.SetActive(shown);
+        OpenNL.SetActive(shown);
+        CloseSelectLevel.SetActive(shown);
+    }
+
+    private void LoadAds()
+    {
+        rewardedAd = Engine.Ads.CreateRewarded(Engine.Ads.Settings.RewardedUnitId);
+        rewardedAd.Load();
+    }
+
+    /// <summary>The rewarded unlock; an advert that has not loaded shows nothing.</summary>
+    private void ShowPause()
+    {
+        if (rewardedAd.IsLoaded)
+        {
+            rewardedAd.Show();
+        }
+
+        rewardedAd.Opening += HandleRewardedAdOpening;
+        rewardedAd.Closed += HandleRewardedAdClosed;
+        rewardedAd.RewardEarned += HandleUserEarnedReward;
+        LoadAds();
+    }
+
+    private void HandleRewardedAdOpening() => Engine.Log.Info("HandleRewardedAdOpening event received");
+
+    private void HandleRewardedAdClosed() => Engine.Log.Info("HandleRewardedAdClosed event received");
+
+    /// <summary>One more level unlocked; the stars shown are not refreshed.</summary>
+    private void HandleUserEarnedReward()
+    {
+        var progress = Progress;
+        progress.UnlockOneMore();
+        for (var i = 0; i < lvls.Count; i++)
+        {
+            lvls[i].Usable = i <= progress.Level;
+        }
+    }
+}

@@ -1,0 +1,274 @@
+#pragma warning disable IDE1006 // The level content and the other components know these fields and operations by the names the game has always used.
+
+using System.Collections;
+using System.Numerics;
+using Gatehop.Platform.Audio;
+using Gatehop.Platform.Core;
+using Gatehop.Platform.Input;
+using Gatehop.Platform.Physics;
+using Gatehop.Platform.Rendering;
+
+namespace Gatehop.Game;
+
+/// <summary>
+/// The hero: walks left and right from the on-screen buttons by moving its position (so it stops at once),
+/// jumps by physics when it stands on something, faces its way, shows its weapon and pose through the
+/// animation parameter "State", plays its steps and jump, and handles its death and its win pose.
+/// </summary>
+public sealed class Player : Component
+{
+    public const string StateParameter = "State";
+
+    /// <summary>Radius of the ground test circle at the feet.</summary>
+    private const float GroundRadius = 0.2f;
+
+    /// <summary>Walking speed while the gun is held.</summary>
+    private const float SpeedWithGun = 0.5f;
+
+    /// <summary>Game seconds the firing pose holds.</summary>
+    private const double ShotPoseSeconds = 0.25;
+
+    /// <summary>Deaths plus next-level changes since the last interstitial, across levels, for the whole run.</summary>
+    public static int CounterDeadAndNewLevel;
+
+    public float speed;
+    public float jumpHeight;
+    public Transform groundCheck = null!;
+    public Main main = null!;
+    public GameObject Pg = null!;
+    public AudioSource PlayerWalk = null!;
+    public AudioSource PlayerJump = null!;
+    public GameObject DeadPanel = null!;
+    public GameObject smile = null!;
+    public GameObject controller = null!;
+    public GameObject jump = null!;
+
+    /// <summary>−1 left, 0 stop, +1 right; kept until a movement button changes it.</summary>
+    public float moveInput;
+
+    /// <summary>The hero has come out of a portal in this level.</summary>
+    public bool iWasMoved;
+
+    /// <summary>The hero is inside water.</summary>
+    public bool inWather;
+
+    private readonly List<Collider> underFeet = [];
+    private Rigidbody rb = null!;
+    private Animator anim = null!;
+    private aiming? aim;
+    private bool isGrounded;
+    private float speedTemp;
+    private bool ICanSoundWalk = true;
+
+    private bool CanJump => isGrounded && !aiming.aimingOfBow;
+
+    public void MovingRight() => moveInput = 1f;
+
+    public void MovingLeft() => moveInput = -1f;
+
+    public void MovingStop() => moveInput = 0f;
+
+    public void Jump()
+    {
+        if (!CanJump)
+        {
+            return;
+        }
+
+        var up = Transform.Up;
+        rb.AddImpulse(new Vector2(up.X, up.Y) * jumpHeight);
+        PlayerJump.Play();
+    }
+
+    public void Lose() => main.Lose();
+
+    public void Win()
+    {
+        SetState(HeroState.WinPose);
+        if (!smile.ActiveSelf)
+        {
+            smile.SetActive(true);
+        }
+    }
+
+    public void DestroyPg() => Pg.SetActive(false);
+
+    /// <summary>The hero dies, unless the level is won: the dead panel, the lose sound, no more aiming. A death counts once.</summary>
+    public void Dead()
+    {
+        if (main.IWin)
+        {
+            return;
+        }
+
+        if (!DeadPanel.ActiveSelf)
+        {
+            CounterDeadAndNewLevel++;
+        }
+
+        DeadPanel.SetActive(true);
+        if (controller.ActiveSelf)
+        {
+            controller.SetActive(false);
+        }
+
+        if (jump.ActiveSelf)
+        {
+            jump.SetActive(false);
+        }
+
+        var sound = main.GetComponent<Sound>()!;
+        sound.Hit.PlayOneShot(sound.Lose);
+        aiming.canAiming = false;
+    }
+
+    [ResetsStatics]
+    public static void ResetStatics() => CounterDeadAndNewLevel = 0;
+
+    protected override void OnStart()
+    {
+        speedTemp = speed;
+        iWasMoved = false;
+        moveInput = 0f;
+        rb = GetComponent<Rigidbody>()!;
+        anim = GetComponent<Animator>()!;
+        aim = GetComponentInChildren<aiming>();
+    }
+
+    protected override void OnUpdate()
+    {
+        var portalGun = PortalGun.HavePortalGun;
+        var gun = AnyGun.HaveAnyGun;
+        var bowDrawn = aiming.aimingOfBow;
+        if (!portalGun && !bowDrawn && !gun)
+        {
+            speed = speedTemp;
+            Walk(HeroState.Walking, HeroState.Standing, withSound: true);
+        }
+        else if (portalGun && !bowDrawn)
+        {
+            if (!gun)
+            {
+                speed = speedTemp;
+            }
+
+            WalkOrHoldShot(HeroState.WalkingWithPortalGun, HeroState.StandingWithPortalGun, withSound: true);
+        }
+        else if (gun)
+        {
+            speed = SpeedWithGun;
+            WalkOrHoldShot(HeroState.WalkingWithGun, HeroState.StandingWithGun, withSound: false);
+        }
+
+        if (aiming.aimingOfBow)
+        {
+            SetState(HeroState.AimingBow);
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (aim is not { click: true } && !aiming.aimingOfBow)
+        {
+            var position = Transform.Position;
+            var goal = new Vector3(position.X + moveInput, position.Y, 0f);
+            Transform.Position = MoveTowards(position, goal, speed * Time.DeltaTime);
+        }
+
+        Pg.GetComponent<SpriteRenderer>()!.Enabled = PortalGun.HavePortalGun;
+        if (Engine.Input.GetKeyDownForStep(Key.Space) && CanJump)
+        {
+            Jump();
+        }
+    }
+
+    private void WalkOrHoldShot(int walking, int standing, bool withSound)
+    {
+        if (aiming.shooting)
+        {
+            StartRoutine(Wait());
+        }
+        else
+        {
+            Walk(walking, standing, withSound);
+        }
+    }
+
+    private void Walk(int walking, int standing, bool withSound)
+    {
+        CheckGround();
+        if (moveInput != 0f)
+        {
+            if (isGrounded)
+            {
+                SetState(walking);
+                if (withSound && !PlayerWalk.IsPlaying && ICanSoundWalk)
+                {
+                    PlayerWalk.Play();
+                    ICanSoundWalk = false;
+                }
+            }
+
+            Flip();
+        }
+        else if (isGrounded)
+        {
+            SetState(standing);
+            if (withSound)
+            {
+                if (PlayerWalk.IsPlaying)
+                {
+                    PlayerWalk.Stop();
+                }
+
+                ICanSoundWalk = true;
+            }
+        }
+    }
+
+    /// <summary>Grounded means something besides the hero's own collider lies within the circle at the feet.</summary>
+    private void CheckGround()
+    {
+        var feet = groundCheck.Position;
+        var count = Physics.OverlapCircle(new Vector2(feet.X, feet.Y), GroundRadius, underFeet);
+        isGrounded = count > 1;
+        if (count < 2)
+        {
+            SetState(HeroState.InAir);
+        }
+    }
+
+    private void Flip()
+    {
+        if (aiming.aimingOfBow)
+        {
+            return;
+        }
+
+        if (moveInput > 0f)
+        {
+            Transform.LocalRotation = Rotations.FacingRight;
+        }
+        else if (moveInput < 0f)
+        {
+            Transform.LocalRotation = Rotations.FacingLeft;
+        }
+    }
+
+    private void SetState(int state) => anim.SetInteger(StateParameter, state);
+
+    /// <summary>The firing pose; started on every frame while the shot flag is up, the first to finish ends the pose.</summary>
+    private IEnumerator Wait()
+    {
+        SetState(HeroState.Firing);
+        yield return Platform.Routines.Wait.Seconds(ShotPoseSeconds);
+        aiming.shooting = false;
+    }
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var toGoal = to - from;
+        var distance = toGoal.Length();
+        return distance <= maxStep || distance == 0f ? to : from + (toGoal / distance * maxStep);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Gatehop.Platform.Content;
+
+/// <summary>Names that become file names (templates, sounds, animation tables): plain names, never paths.</summary>
+internal static class ContentNames
+{
+    public static bool IsFileName(string name) =>
+        name.Length > 0 && name.Length <= 100 && name[0] != '.' && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.');
+
+    /// <summary>An object path: names separated by '/', none empty.</summary>
+    public static bool IsObjectPath(string path) => path.Length > 0 && path.Split('/').All(part => part.Length > 0);
+}

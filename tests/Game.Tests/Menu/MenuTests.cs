@@ -1,0 +1,216 @@
+using Gatehop.Platform.Input;
+using Gatehop.Platform.Ui;
+
+namespace Gatehop.Game.Tests;
+
+public sealed class MenuTests : GameTest
+{
+    /// <summary>Real frames a rewarded advert counts down (5 s).</summary>
+    private const int RewardedFrames = 300;
+
+    [Fact]
+    public void A_first_run_unlocks_only_the_first_level_and_shows_no_stars()
+    {
+        using var game = new TestGame();
+        game.StartMenu();
+        game.Frames(31);
+
+        Assert.Equal(0, game.Prefs("Lvl"));
+        Assert.Equal(0, game.Prefs("SumStars"));
+        Assert.Equal("0", game.Host.Get<UiText>(MenuRig.Coins).Text);
+        Assert.Equal([true, false, false], UsableButtons(game).Take(3));
+        Assert.False(game.IsActive(MenuRig.LevelButton(1) + "/Star1"));
+
+        game.Menu.PlayOpenLevel();
+        game.Frames(1);
+        Assert.Equal(1, game.SceneIndex);
+    }
+
+    [Fact]
+    public void Continue_opens_the_level_after_the_progress_and_the_buttons_up_to_it_are_usable()
+    {
+        using var game = new TestGame();
+        game.Engine.Preferences.SetInt("Lvl", 5);
+        game.StartMenu();
+
+        Assert.Equal(6, UsableButtons(game).TakeWhile(usable => usable).Count());
+        Assert.Equal(6, UsableButtons(game).Count(usable => usable));
+
+        game.Menu.PlayOpenLevel();
+        game.Frames(1);
+        Assert.Equal(6, game.SceneIndex);
+    }
+
+    [Fact]
+    public void Continue_after_the_last_level_opens_the_menu_again()
+    {
+        using var game = new TestGame();
+        game.Engine.Preferences.SetInt("Lvl", TestGame.LevelCount);
+        game.StartMenu();
+
+        game.Menu.PlayOpenLevel();
+        game.Frames(1);
+
+        Assert.Equal(0, game.SceneIndex);
+    }
+
+    [Fact]
+    public void The_stars_total_adds_the_saved_stars_and_never_shows_less_than_an_earlier_best()
+    {
+        using var game = new TestGame();
+        var prefs = game.Engine.Preferences;
+        prefs.SetInt("StarsLvl1", 3);
+        prefs.SetInt("StarsLvl2", 2);
+        prefs.SetInt("StarsLvl40", 1);
+        game.StartMenu();
+        Assert.Equal(6, game.Menu.sumStars);
+        Assert.Equal("6", game.Host.Get<UiText>(MenuRig.Coins).Text);
+
+        prefs.SetInt("SumStars", 10);
+        game.StartMenu();
+        Assert.Equal(6, game.Menu.sumStars);
+        Assert.Equal("10", game.Host.Get<UiText>(MenuRig.Coins).Text);
+    }
+
+    [Fact]
+    public void A_level_with_two_saved_stars_shows_two_stars_half_a_second_after_the_menu_opens()
+    {
+        using var game = new TestGame();
+        game.Engine.Preferences.SetInt("StarsLvl3", 2);
+        game.StartMenu();
+        var button = MenuRig.LevelButton(3);
+        Assert.Equal(2, game.Host.Get<LevelNumberStars>(button).NS);
+
+        game.Frames(28);
+        Assert.True(game.IsActive(button + "/Star3"));
+
+        game.Frames(2);
+        Assert.Equal([true, true, false], new[] { "Star1", "Star2", "Star3" }.Select(star => game.IsActive($"{button}/{star}")));
+    }
+
+    [Theory]
+    [InlineData(0, false, false, false)]
+    [InlineData(-1, false, false, false)]
+    [InlineData(1, true, false, false)]
+    [InlineData(2, true, true, false)]
+    [InlineData(3, true, true, true)]
+    [InlineData(4, true, false, true)]
+    public void The_star_pictures_match_the_count_and_an_impossible_count_leaves_them(int count, bool first, bool second, bool third)
+    {
+        using var game = new TestGame();
+        game.StartMenu();
+        var button = MenuRig.LevelButton(7);
+        game.Object(button + "/Star2").SetActive(false);
+        game.Host.Get<LevelNumberStars>(button).NS = count;
+
+        game.Frames(30);
+
+        Assert.Equal([first, second, third], new[] { "Star1", "Star2", "Star3" }.Select(star => game.IsActive($"{button}/{star}")));
+    }
+
+    [Fact]
+    public void Each_level_button_opens_its_own_level()
+    {
+        using var game = new TestGame();
+        game.Engine.Preferences.SetInt("Lvl", 10);
+        game.StartMenu();
+
+        Assert.True(game.Host.PressButton(MenuRig.LevelButton(7)));
+        game.Host.ReleaseButton(MenuRig.LevelButton(7));
+        game.Frames(1);
+
+        Assert.Equal(7, game.SceneIndex);
+    }
+
+    [Fact]
+    public void The_level_select_panel_opens_and_closes_with_its_two_buttons()
+    {
+        using var game = new TestGame();
+        game.StartMenu();
+        string[] panel = [MenuRig.SelectLevel, MenuRig.OpenNextLevel, MenuRig.CloseSelectLevel];
+
+        game.Menu.OnLevelSelect();
+        Assert.All(panel, path => Assert.True(game.IsActive(path)));
+
+        game.Menu.OffLevelSelect();
+        Assert.All(panel, path => Assert.False(game.IsActive(path)));
+    }
+
+    [Fact]
+    public void Two_rewarded_unlocks_from_38_reach_39_and_stay_there()
+    {
+        using var game = new TestGame();
+        game.Engine.Preferences.SetInt("Lvl", 38);
+        game.StartMenu();
+        game.Frames(TestGame.AdvertLoadFrames);
+
+        WatchRewardedUnlock(game);
+        Assert.Equal(39, game.Prefs("Lvl"));
+        Assert.All(UsableButtons(game), Assert.True);
+        Assert.True(game.Host.Log.Contains("HandleRewardedAdOpening event received"));
+        Assert.True(game.Host.Log.Contains("HandleRewardedAdClosed event received"));
+
+        WatchRewardedUnlock(game);
+        Assert.Equal(39, game.Prefs("Lvl"));
+    }
+
+    [Fact]
+    public void A_rewarded_unlock_closed_early_unlocks_nothing()
+    {
+        using var game = new TestGame();
+        game.StartMenu();
+        game.Frames(TestGame.AdvertLoadFrames);
+
+        game.Menu.OpenNextLevel();
+        game.Frames(RewardedFrames - 2);
+        game.Tap(Key.Escape);
+
+        Assert.Null(game.Engine.Ads.Showing);
+        Assert.Equal(0, game.Prefs("Lvl"));
+        Assert.Equal(1, UsableButtons(game).Count(usable => usable));
+    }
+
+    [Fact]
+    public void With_adverts_off_the_unlock_button_does_nothing()
+    {
+        using var game = new TestGame();
+        game.Engine.Ads.Settings.Disabled = true;
+        game.StartMenu();
+        game.Frames(TestGame.AdvertLoadFrames);
+
+        game.Menu.OpenNextLevel();
+        game.Frames(RewardedFrames + 10);
+
+        Assert.Null(game.Engine.Ads.Showing);
+        Assert.Equal(0, game.Prefs("Lvl"));
+    }
+
+    [Fact]
+    public void Erasing_all_progress_leaves_only_the_first_level_after_the_menu_reopens()
+    {
+        using var game = new TestGame();
+        var prefs = game.Engine.Preferences;
+        prefs.SetInt("Lvl", 7);
+        prefs.SetInt("StarsLvl2", 3);
+        prefs.SetInt("SumStars", 3);
+        game.StartMenu();
+
+        game.Menu.DelKeys();
+        game.StartMenu();
+
+        Assert.False(prefs.HasKey("StarsLvl2"));
+        Assert.Equal(0, game.Prefs("SumStars"));
+        Assert.Equal("0", game.Host.Get<UiText>(MenuRig.Coins).Text);
+        Assert.Equal(1, UsableButtons(game).Count(usable => usable));
+    }
+
+    private static void WatchRewardedUnlock(TestGame game)
+    {
+        game.Menu.OpenNextLevel();
+        game.Frames(RewardedFrames);
+        game.Tap(Key.Escape);
+        Assert.Null(game.Engine.Ads.Showing);
+    }
+
+    private static IEnumerable<bool> UsableButtons(TestGame game) => game.Menu.lvls.Select(button => button.Usable);
+}

@@ -1,0 +1,38 @@
+using Gatehop.Platform.Content;
+using Gatehop.Platform.Tests.Localisation;
+
+namespace Gatehop.Platform.Tests.Content;
+
+public class SceneListTests
+{
+    public static TheoryData<string, string[]> Lists => new()
+    {
+        { "scenes:\n  - { name: Menu, file: menu.yaml }\n  - { name: One, file: one.yaml }\n", [] },
+        { "scenes:\n  - { name: One, file: one.yaml }\n  - { name: Menu, file: menu.yaml }\n", ["content/scenes.yaml:2:3: the first scene must be \"Menu\" (build index 0)"] },
+        { "scenes:\n  - { name: Menu, file: menu.yaml }\n  - { name: Menu, file: one.yaml }\n", ["content/scenes.yaml:3:13: the scene \"Menu\" is listed twice"] },
+        { "scenes:\n  - { name: Menu, file: menu.yaml }\n  - { name: Two, file: two.yaml }\n", ["content/scenes.yaml:3:24: Two: no file content/two.yaml"] },
+        { "scenes:\n  - { name: Menu, file: menu.yaml }\n  - One\n", ["content/scenes.yaml:3:5: expected a scene with a name and a file, got \"One\""] },
+        { "- Menu\n", ["content/scenes.yaml:1:1: expected \"scenes:\" and a list of scenes (- { name: Menu, file: menu/Menu.yaml })"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lists))]
+    public void The_list_keeps_its_order_and_reports_what_is_wrong(string text, string[] expected)
+    {
+        using var temp = new TempFolder();
+        var folder = Path.Combine(temp.Path, "content");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "scenes.yaml"), text);
+        File.WriteAllText(Path.Combine(folder, "menu.yaml"), "objects: []\n");
+        File.WriteAllText(Path.Combine(folder, "one.yaml"), "objects: []\n");
+
+        var list = SceneList.Load(new ContentLibrary(folder, ContentFixtures.Types));
+
+        Assert.Equal(expected, list.Errors.Select(e => e.ToString()));
+        if (expected.Length == 0)
+        {
+            Assert.Equal([("Menu", "menu.yaml"), ("One", "one.yaml")], list.Scenes.Select(s => (s.Name, s.File)));
+            Assert.Equal(["Menu", "One"], list.Entries.Select(e => e.Name));
+        }
+    }
+}
