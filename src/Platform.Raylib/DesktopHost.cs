@@ -55,6 +55,7 @@ public sealed class DesktopHost : IDisposable
         // Esc belongs to the game (pause); the window closes from its close button.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(VirtualScreen.Width / 4, VirtualScreen.Height / 4);
+
         // Where vsync is not honoured (a virtual screen, some drivers), the display's rate still caps the loop.
         SetTargetFPS(Math.Max(GetMonitorRefreshRate(GetCurrentMonitor()), 60));
         SetIcon(content.IconPath);
