@@ -125,6 +125,9 @@ public sealed class DesktopHost : IDisposable
             }
 
             (audio as RaylibAudioDevice)?.Update();
+
+            // A house advert covers the game as it would on a phone: the game stands still and is not heard.
+            SetMasterVolume(engine.Ads.Showing is null ? 1f : 0f);
             KeepVolumes();
             renderer.DrawFrame(window);
             if (firstFrame)

@@ -24,6 +24,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly FontAtlas font;
     private readonly WorldDrawer world;
     private readonly UiDrawer ui;
+    private readonly AdDrawer adverts;
     private readonly RenderTexture2D virtualScreen;
     private RenderTexture2D? capture;
     private TextureFilter blitFilter = TextureFilter.Bilinear;
@@ -38,6 +39,7 @@ public sealed class DesktopRenderer : IDisposable
         font = FontAtlas.From(assets.Font.Result, content.FontPath, engine.Log);
         world = new WorldDrawer(engine, content.Atlas, textures);
         ui = new UiDrawer(engine, content.Atlas, textures, font, content.Texts);
+        adverts = new AdDrawer(engine, ui, content.Texts);
         var atlasTexture = content.AtlasImage is { } image && assets.AtlasImage is { } decoded ? textures.Add(image, decoded.Result) : null;
         world.UseAtlasTexture(atlasTexture);
         ui.UseAtlasTexture(atlasTexture);
@@ -64,6 +66,7 @@ public sealed class DesktopRenderer : IDisposable
 
         BlitVirtualScreen(window.Offset, window.PictureSize);
         ui.Draw(window);
+        adverts.Draw(window);
         Quads.Close();
         EndDrawing();
     }
@@ -77,6 +80,7 @@ public sealed class DesktopRenderer : IDisposable
         BeginTextureMode(target);
         world.Draw();
         ui.Draw(new Letterbox(1f, Vector2.Zero));
+        adverts.Draw(new Letterbox(1f, Vector2.Zero));
         Quads.Close();
         EndTextureMode();
 

@@ -78,7 +78,10 @@ internal sealed class UiDrawer(Engine engine, SpriteAtlas atlas, TextureCache te
         }
     }
 
-    private void DrawImage(UiImage image, ScreenRect bounds, Color tint)
+    private void DrawImage(UiImage image, ScreenRect bounds, Color tint) => DrawSprite(image.SpriteName, bounds, tint);
+
+    /// <summary>A sprite of the atlas stretched (9-sliced when it has borders) over a box; a plain box without a name.</summary>
+    internal void DrawSprite(string spriteName, ScreenRect bounds, Color tint)
     {
         if (tint.A <= 0f)
         {
@@ -86,13 +89,13 @@ internal sealed class UiDrawer(Engine engine, SpriteAtlas atlas, TextureCache te
         }
 
         var color = Colors.ToRaylib(tint);
-        if (image.SpriteName.Length == 0)
+        if (spriteName.Length == 0)
         {
             FillRect(bounds, color);
             return;
         }
 
-        var sprite = atlas.Get(image.SpriteName);
+        var sprite = atlas.Get(spriteName);
         var texture = sprite.IsPlaceholder ? null : textures.For(sprite);
         var placement = new Placement(screen.ToWindow(bounds.Centre), new Vector2(screen.Scale, 0f), new Vector2(0f, -screen.Scale));
         var sink = texture is null
@@ -145,6 +148,12 @@ internal sealed class UiDrawer(Engine engine, SpriteAtlas atlas, TextureCache te
         FillRect(bounds, Colors.ToRaylib(edge));
         FillRect(new ScreenRect(bounds.Centre, bounds.Size - new Vector2(EdgeWidth * 2f)), Colors.ToRaylib(face));
     }
+
+    internal void DrawLabel(string shown, ScreenRect bounds, float fontSize, Color color) =>
+        font.Draw(shown, bounds, fontSize, TextAlignment.Centre, Colors.ToRaylib(color), screen);
+
+    /// <summary>Sets the mapping of the virtual screen for drawing done outside <see cref="Draw"/>.</summary>
+    internal void Target(Letterbox target) => screen = target;
 
     private void FillRect(ScreenRect rect, RlColor color)
     {
