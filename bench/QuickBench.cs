@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Gatehop.Bench.Desktop;
 using Gatehop.Bench.Engine;
 
 namespace Gatehop.Bench;
@@ -29,6 +30,20 @@ public static class QuickBench
         Array.Sort(ratios);
         output.WriteLine($"frame_ratio: {ratios[Rounds / 2]:0.00}");
         output.WriteLine($"alloc_bytes_per_frame: {AllocatedPerFrame(engine.RunFrame, 600):0}");
+        WriteDrawLines(output);
+        output.WriteLine($"startup_ms: {StartupBench.Measure()}");
+    }
+
+    /// <summary>The draw bench opens a window, so it runs in a process of its own on a display.</summary>
+    private static void WriteDrawLines(TextWriter output)
+    {
+        var bench = Path.Combine(AppContext.BaseDirectory, "Gatehop.Bench.dll");
+        var result = DisplayedProcess.Run([DisplayedProcess.Dotnet, bench, "draw"], out var problem);
+        foreach (var name in (string[])["draw_ratio", "draw_alloc_bytes_per_frame"])
+        {
+            var value = result is null ? null : DisplayedProcess.Value(result, name);
+            output.WriteLine($"{name}: {value ?? $"skipped: {(result is null ? problem : "no result")}"}");
+        }
     }
 
     private static void Warm(params Action[] frames)

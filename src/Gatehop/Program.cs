@@ -1,18 +1,49 @@
 using System.Reflection;
 using Gatehop.Platform.Content;
+using Gatehop.Platform.Hosting;
 
 namespace Gatehop;
 
 public static class Program
 {
+    /// <summary>Exit codes: 0 done, 1 the game could not run (content, window, replay file), 2 a usage error.</summary>
     public static int Main(string[] args)
     {
-        if (args.Contains("--check-content"))
+        CommandLineOptions options;
+        try
         {
-            return ContentCheck.Main(Console.Out, Console.Error, Assembly.Load("Gatehop.Game"));
+            options = CommandLine.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"Gatehop: {e.Message}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
         }
 
-        Console.Error.WriteLine("Gatehop: the desktop window is not wired in yet.");
-        return 0;
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        try
+        {
+            if (options.CheckContent)
+            {
+                return CheckContent();
+            }
+
+            // The game's level controller reports the outcome here once the levels exist.
+            return options.Headless ? HeadlessRun.Run(options, LevelOutcome.NotReported, Console.Out) : WindowRun.Run(options);
+        }
+        catch (Exception e)
+        {
+            return Crash.Report(e, null, null);
+        }
     }
+
+    /// <summary><c>--check-content</c>: every shipped content file loaded as the game would, each problem reported.</summary>
+    private static int CheckContent() => ContentCheck.Main(Console.Out, Console.Error, Assembly.Load("Gatehop.Game"));
 }

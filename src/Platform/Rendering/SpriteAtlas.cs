@@ -29,6 +29,9 @@ public sealed class SpriteAtlas
 
     public int Count => sprites.Count;
 
+    /// <summary>Every sprite of the atlas, in no particular order.</summary>
+    public IEnumerable<Sprite> Sprites => sprites.Values;
+
     /// <summary>Reads an atlas file; a file that cannot be read or understood throws <see cref="InvalidDataException"/> naming it.</summary>
     public static SpriteAtlas Load(string path, Action<string>? reportMissing = null)
     {

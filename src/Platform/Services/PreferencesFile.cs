@@ -3,7 +3,7 @@ namespace Gatehop.Platform.Services;
 /// <summary>Reading and atomically replacing the preferences file.</summary>
 internal static class PreferencesFile
 {
-    public static string TempPath(string path) => path + ".tmp";
+    public static string TempPath(string path) => AtomicFile.TempPath(path);
 
     public static string BadPath(string path) => path + ".bad";
 
@@ -39,26 +39,8 @@ internal static class PreferencesFile
     }
 
     /// <summary>Writes the values to a temporary file, flushes it to disk and renames it over the file.</summary>
-    public static void Write(string path, IReadOnlyDictionary<string, int> values)
-    {
-        var temp = TempPath(path);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(PreferencesJson.Serialize(values));
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
+    public static void Write(string path, IReadOnlyDictionary<string, int> values) =>
+        AtomicFile.Write(path, PreferencesJson.Serialize(values));
 
     /// <summary>A temporary file left by a write that never got to its rename: the old file is still the truth.</summary>
     private static void DiscardUnfinishedWrite(string path, GameLog log)
@@ -69,7 +51,7 @@ internal static class PreferencesFile
             return;
         }
 
-        TryDelete(temp);
+        AtomicFile.TryDelete(temp);
         log.Warn($"An unfinished write of the preferences ({temp}) was discarded; the values saved before it are used.");
     }
 
@@ -84,18 +66,6 @@ internal static class PreferencesFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"The preferences file {path} is damaged ({problem}) and cannot be moved aside ({e.Message}); the game starts with empty progress.");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left behind, it is discarded on the next start.
         }
     }
 

@@ -12,11 +12,12 @@ namespace Gatehop.Platform.Ui;
 /// </summary>
 public sealed class UiSystem
 {
-    private static readonly Comparer<UiElement> DrawOrder = Comparer<UiElement>.Create(static (a, b) =>
+    // A comparison rather than a comparer: List.Sort wraps a comparer in a new delegate on every call.
+    private static readonly Comparison<UiElement> DrawOrder = static (a, b) =>
     {
         var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
         return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
-    });
+    };
 
     private readonly Engine engine;
     private readonly List<UiElement> elements = [];

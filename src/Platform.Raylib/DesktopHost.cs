@@ -1,0 +1,208 @@
+using System.Diagnostics;
+using Gatehop.Platform.Audio;
+using Gatehop.Platform.Core;
+using Gatehop.Platform.Input;
+using Gatehop.Platform.Raylib.Audio;
+using Gatehop.Platform.Raylib.Input;
+using Gatehop.Platform.Raylib.Rendering;
+using Gatehop.Platform.Raylib.Settings;
+using Gatehop.Platform.Raylib.Window;
+using Gatehop.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Gatehop.Platform.Raylib;
+
+/// <summary>
+/// The game in a desktop window: opens the window, sound and drawing, binds the settings' keys to the on-screen
+/// buttons, then runs the engine at a fixed 60 frames a second of real time whatever the display's rate, drawing
+/// the latest state once per display refresh. One thread, like the engine.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private const string Title = "Gatehop";
+
+    private readonly Engine engine;
+    private readonly DesktopSettings settings;
+    private readonly string settingsPath;
+    private readonly DesktopInput input = new();
+    private readonly DesktopRenderer renderer;
+    private readonly IAudioDevice audio;
+
+    /// <param name="windowMode">The command line's choice for this run; null follows the settings.</param>
+    /// <exception cref="DesktopUnavailableException">No window could be opened.</exception>
+    public DesktopHost(Engine engine, DesktopContent content, DesktopSettings settings, string settingsPath, WindowMode? windowMode = null)
+    {
+        this.engine = engine;
+        this.settings = settings;
+        this.settingsPath = settingsPath;
+
+        // raylib's window setup crashes the process when there is no X display, so ask first.
+        if (!X11Display.IsReachable(out var problem))
+        {
+            throw new DesktopUnavailableException($"No window could be opened ({problem}).");
+        }
+
+        var assets = DesktopAssets.StartLoading(content);
+        SetTraceLogLevel(TraceLogLevel.Error);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(VirtualScreen.Width, VirtualScreen.Height, Title);
+        if (!IsWindowReady())
+        {
+            throw new DesktopUnavailableException("No window could be opened (is there a display with OpenGL 3.3?).");
+        }
+
+        // Esc belongs to the game (pause); the window closes from its close button.
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(VirtualScreen.Width / 4, VirtualScreen.Height / 4);
+
+        // Where vsync is not honoured (a virtual screen, some drivers), the display's rate still caps the loop.
+        SetTargetFPS(Math.Max(GetMonitorRefreshRate(GetCurrentMonitor()), 60));
+        SetIcon(content.IconPath);
+        if ((windowMode ?? settings.WindowMode) == WindowMode.Fullscreen)
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        renderer = new DesktopRenderer(engine, content, assets);
+        engine.ScreenCapture = new RaylibScreenCapture(renderer, engine.Log);
+        audio = RaylibAudioDevice.Open(engine.Log);
+        engine.Audio.Device = audio;
+        engine.Audio.MusicVolume = settings.MusicVolume;
+        engine.Audio.EffectsVolume = settings.EffectsVolume;
+        foreach (var binding in settings.KeyBindings)
+        {
+            engine.Ui.BindKey(binding.Key, binding.Button);
+        }
+    }
+
+    /// <summary>Simulation frames run so far.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Runs until the window is closed, or the session's screenshot is taken.</summary>
+    public void Run(DesktopSession session)
+    {
+        var clock = new FrameClock();
+        var watch = Stopwatch.StartNew();
+        var last = 0.0;
+        var focused = IsWindowFocused();
+        var focusLost = false;
+        var firstFrame = true;
+
+        // A focus pause is not an input, so a recording would not hold it and a replay would go astray.
+        var pauseOnFocusLoss = settings.PauseOnFocusLoss && session.Replay is null && session.Record is null;
+        while (!WindowShouldClose())
+        {
+            var now = watch.Elapsed.TotalSeconds;
+            var due = clock.Advance(now - last);
+            last = now;
+            var window = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+
+            input.Poll();
+            if (input.WasPressed(Key.F11))
+            {
+                ToggleWindowMode();
+            }
+
+            var nowFocused = IsWindowFocused();
+            focusLost |= focused && !nowFocused && pauseOnFocusLoss;
+            focused = nowFocused;
+
+            for (var i = 0; i < due; i++)
+            {
+                if (focusLost)
+                {
+                    focusLost = false;
+                    PressFocusPauseButton();
+                }
+
+                RunFrame(session, window);
+                if (session.ScreenshotPath is { } path && FramesRun == session.ScreenshotAfterFrames)
+                {
+                    session.ScreenshotWritten = engine.ScreenCapture.Capture(path);
+                    return;
+                }
+            }
+
+            (audio as RaylibAudioDevice)?.Update();
+
+            // A house advert covers the game as it would on a phone: the game stands still and is not heard.
+            SetMasterVolume(engine.Ads.Showing is null ? 1f : 0f);
+            KeepVolumes();
+            renderer.DrawFrame(window);
+            if (firstFrame)
+            {
+                firstFrame = false;
+                session.FirstFrameShown?.Invoke();
+                if (session.StopAfterFirstFrame)
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        renderer.Dispose();
+        (audio as IDisposable)?.Dispose();
+        CloseWindow();
+    }
+
+    private void RunFrame(DesktopSession session, Letterbox window)
+    {
+        var replay = session.Replay;
+        var frame = replay is not null && FramesRun <= replay.LastChangeFrame ? replay.InputAt(FramesRun) : input.Sample(window);
+        session.Record?.Record(FramesRun, frame);
+        engine.RunFrame(frame);
+        input.Consumed();
+        FramesRun++;
+    }
+
+    /// <summary>Pauses the way the pause button does; outside a level, or when paused already, there is no such button shown and nothing happens.</summary>
+    private void PressFocusPauseButton()
+    {
+        if (engine.Ui.Press(settings.FocusPauseButton))
+        {
+            engine.Ui.Release(settings.FocusPauseButton);
+        }
+    }
+
+    private void ToggleWindowMode()
+    {
+        ToggleBorderlessWindowed();
+        settings.WindowMode = IsWindowState(ConfigFlags.BorderlessWindowMode) ? WindowMode.Fullscreen : WindowMode.Windowed;
+        DesktopSettingsFile.Save(settingsPath, settings, engine.Log);
+    }
+
+    /// <summary>The game's volume controls change the mixer; the settings follow, so the choice outlives the run.</summary>
+    private void KeepVolumes()
+    {
+        var mixer = engine.Audio;
+        if (mixer.MusicVolume != settings.MusicVolume || mixer.EffectsVolume != settings.EffectsVolume)
+        {
+            settings.MusicVolume = mixer.MusicVolume;
+            settings.EffectsVolume = mixer.EffectsVolume;
+            DesktopSettingsFile.Save(settingsPath, settings, engine.Log);
+        }
+    }
+
+    private void SetIcon(string? path)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        var image = File.Exists(path) ? LoadImage(path) : default;
+        if (!IsImageValid(image))
+        {
+            engine.Log.Warn($"The window icon {path} cannot be loaded; the window keeps the system's icon.");
+            return;
+        }
+
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        SetWindowIcon(image);
+        UnloadImage(image);
+    }
+}

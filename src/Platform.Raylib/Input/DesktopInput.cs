@@ -1,0 +1,151 @@
+using Gatehop.Platform.Input;
+using Gatehop.Platform.Raylib.Window;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Gatehop.Platform.Raylib.Input;
+
+/// <summary>
+/// Reads the mouse, keyboard and first gamepad into the engine's input. <see cref="Poll"/> runs once per drawn
+/// frame, after raylib has gathered the window's events; presses seen there are latched until a simulation frame
+/// has taken them, so a tap between two simulation frames is never lost.
+/// </summary>
+public sealed class DesktopInput
+{
+    private const int Gamepad = 0;
+    private const float StickDeadZone = 0.2f;
+
+    private static readonly (KeyboardKey Physical, Key Key)[] Keyboard =
+    [
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.Q, Key.Q),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.P, Key.P),
+        (KeyboardKey.M, Key.M),
+        (KeyboardKey.N, Key.N),
+        (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.F12, Key.F12),
+    ];
+
+    private static readonly (GamepadButton Physical, Key Key)[] GamepadButtons =
+    [
+        (GamepadButton.RightFaceDown, Key.GamepadA),
+        (GamepadButton.RightFaceRight, Key.GamepadB),
+        (GamepadButton.MiddleRight, Key.GamepadStart),
+    ];
+
+    private readonly PressLatch latch = new();
+
+    /// <summary>Keys pressed since the previous drawn frame, as <see cref="InputFrame.Keys"/> bits.</summary>
+    private ulong pressed;
+
+    /// <summary>Whether the key went down since the previous drawn frame.</summary>
+    public bool WasPressed(Key key) => (pressed & Bit(key)) != 0;
+
+    /// <summary>Notes this drawn frame's presses; call once per drawn frame.</summary>
+    public void Poll()
+    {
+        ulong now = 0;
+
+        // raylib queues every key press of the frame, even one already released again.
+        for (var physical = GetKeyPressed(); physical != 0; physical = GetKeyPressed())
+        {
+            now |= BitOf((KeyboardKey)physical);
+        }
+
+        if (IsGamepadAvailable(Gamepad))
+        {
+            foreach (var (button, key) in GamepadButtons)
+            {
+                if (IsGamepadButtonPressed(Gamepad, button))
+                {
+                    now |= Bit(key);
+                }
+            }
+        }
+
+        pressed = now;
+        latch.Note(now, IsMouseButtonPressed(MouseButton.Left));
+    }
+
+    /// <summary>The input for the next simulation frame: what is held now, and the presses latched since the last one.</summary>
+    public InputFrame Sample(Letterbox window)
+    {
+        var frame = new InputFrame
+        {
+            Pointer = window.ToVirtual(GetMousePosition()),
+            PointerHeld = IsMouseButtonDown(MouseButton.Left),
+        };
+
+        foreach (var (physical, key) in Keyboard)
+        {
+            if (IsKeyDown(physical))
+            {
+                frame.SetKey(key, true);
+            }
+        }
+
+        if (IsGamepadAvailable(Gamepad))
+        {
+            foreach (var (button, key) in GamepadButtons)
+            {
+                if (IsGamepadButtonDown(Gamepad, button))
+                {
+                    frame.SetKey(key, true);
+                }
+            }
+
+            frame.StickX = StickX();
+        }
+
+        return latch.Apply(frame);
+    }
+
+    /// <summary>A simulation frame has run with the latched presses.</summary>
+    public void Consumed() => latch.Clear();
+
+    private static float StickX()
+    {
+        var x = GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX);
+        var stick = MathF.Abs(x) < StickDeadZone ? 0f : MathF.Sign(x) * (MathF.Abs(x) - StickDeadZone) / (1f - StickDeadZone);
+        if (IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft))
+        {
+            stick -= 1f;
+        }
+
+        if (IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight))
+        {
+            stick += 1f;
+        }
+
+        return Math.Clamp(stick, -1f, 1f);
+    }
+
+    private static ulong BitOf(KeyboardKey physical)
+    {
+        foreach (var (candidate, key) in Keyboard)
+        {
+            if (candidate == physical)
+            {
+                return Bit(key);
+            }
+        }
+
+        return 0;
+    }
+
+    private static ulong Bit(Key key) => 1UL << (int)key;
+}
