@@ -16,16 +16,13 @@ public sealed class LevelTimer : Component
     public static readonly Color StarTimeColor = new(1f, 0.8f, 0.2f);
     public static readonly Color LateColor = new(0.62f, 0.64f, 0.68f);
 
-    public Main Level { get; set; } = null!;
-
-    public UiText Text { get; set; } = null!;
-
     private double startedAt;
     private int shownSeconds = -1;
     private bool? shownInStarTime;
 
-    /// <summary>Whole game seconds since the level started, as the clock shows them.</summary>
-    public int Seconds => shownSeconds;
+    public Main Level { get; set; } = null!;
+
+    public UiText Text { get; set; } = null!;
 
     public static string Format(int seconds) =>
         string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");

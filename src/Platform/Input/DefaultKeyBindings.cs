@@ -9,22 +9,23 @@ namespace Gatehop.Platform.Input;
 /// </summary>
 public static class DefaultKeyBindings
 {
-    public static IReadOnlyList<KeyBinding> All { get; } =
+    /// <summary>While the key is held, the button at the path is pressed.</summary>
+    public static IReadOnlyList<(Key Key, string ButtonPath)> All { get; } =
     [
-        new(Key.Left, "UI/Controller/Left"),
-        new(Key.A, "UI/Controller/Left"),
-        new(Key.Right, "UI/Controller/Right"),
-        new(Key.D, "UI/Controller/Right"),
-        new(Key.GamepadA, "UI/Jump"),
+        (Key.Left, "UI/Controller/Left"),
+        (Key.A, "UI/Controller/Left"),
+        (Key.Right, "UI/Controller/Right"),
+        (Key.D, "UI/Controller/Right"),
+        (Key.GamepadA, "UI/Jump"),
 
         // Pause comes before Resume: one press on the pause screen presses both, and the later click resumes.
-        new(Key.Escape, "UI/Pause"),
-        new(Key.Escape, "UI/PauseScreen/Resume"),
-        new(Key.GamepadStart, "UI/Pause"),
-        new(Key.GamepadStart, "UI/PauseScreen/Resume"),
-        new(Key.R, "UI/Reload"),
-        new(Key.Enter, "UI/WinScreen/Next"),
-        new(Key.Tab, "UI/Switch"),
+        (Key.Escape, "UI/Pause"),
+        (Key.Escape, "UI/PauseScreen/Resume"),
+        (Key.GamepadStart, "UI/Pause"),
+        (Key.GamepadStart, "UI/PauseScreen/Resume"),
+        (Key.R, "UI/Reload"),
+        (Key.Enter, "UI/WinScreen/Next"),
+        (Key.Tab, "UI/Switch"),
     ];
 
     public static void ApplyTo(UiSystem ui)
