@@ -48,6 +48,23 @@ public sealed class ReplayTests : GameTest
         Assert.Equal(Bits(first.HeroPosition), Bits(second.HeroPosition));
     }
 
+    [Fact]
+    public void The_outcome_a_headless_run_reports_is_the_level_controller_s()
+    {
+        var script = InputScript.Load(ReplayRun.PathOf("Level02"));
+        using var game = new ShippedGame();
+        var outcome = new LevelControllerOutcome(game.Engine);
+        game.Load(0);
+        game.Frames(1);
+        Assert.Equal((false, 0), (outcome.Won, outcome.Stars));
+
+        game.Load(2);
+        game.Host.Play(script);
+        game.Frames(script.LastChangeFrame + 1);
+
+        Assert.Equal((true, 2), (outcome.Won, outcome.Stars));
+    }
+
     private static (int, int, int) Bits(System.Numerics.Vector3 p) =>
         (BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y), BitConverter.SingleToInt32Bits(p.Z));
 }
