@@ -130,9 +130,7 @@ public abstract class PortalShot : Component
 
     protected override void OnUpdate()
     {
-        var aim = AimVector;
-        var direction = aim == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(aim);
-        var step = direction * (speed * Time.DeltaTime);
+        var step = Aim.Direction(AimVector) * (speed * Time.DeltaTime);
         Transform.Translate(step.X, step.Y);
     }
 

@@ -251,8 +251,7 @@ public sealed class aiming : Component
         var aim = new Vector2(target.X, target.Y);
 
         // The arrow flies along the aim's angle in the plane, so the plane vector sets the speed, whatever the aim point's depth.
-        var direction = aim == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(aim);
-        return new Vector2(origin.X, origin.Y) + (direction * (ArrowSpeed * distance)) + (Physics.Gravity * (distance * distance * 0.5f));
+        return new Vector2(origin.X, origin.Y) + (Aim.Direction(aim) * (ArrowSpeed * distance)) + (Physics.Gravity * (distance * distance * 0.5f));
     }
 
     /// <summary>Hides every trajectory dot; they stay for the next draw.</summary>

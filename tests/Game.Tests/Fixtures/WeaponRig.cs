@@ -150,19 +150,10 @@ internal static class WeaponRig
     }
 
     /// <summary>The portal shot: a small kinematic trigger that moves itself, with the two portal templates.</summary>
-    public static GameObject PortalShotTemplate(GameObject arrowTemplate)
-    {
-        var shot = new GameObject("PortalShot");
-        shot.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
-        var circle = shot.AddComponent<CircleCollider>();
-        circle.Radius = ShotRadius;
-        circle.IsTrigger = true;
-        var portal = shot.AddComponent<Portal>();
-        portal.speed = ShotSpeed;
-        portal.portal = InputPortalTemplate(arrowTemplate);
-        portal.portal2 = OutputPortalTemplate();
-        return shot;
-    }
+    public static GameObject PortalShotTemplate(GameObject arrowTemplate) => ShotTemplate<Portal>("PortalShot", arrowTemplate);
+
+    /// <summary>The first level's demonstration shot, built like the player's.</summary>
+    public static GameObject TutorialShotTemplate(GameObject arrowTemplate) => ShotTemplate<TutorialBomb>("TutorialShot", arrowTemplate);
 
     /// <summary>The input portal: a thin trigger across the surface (its right axis points out of the surface).</summary>
     public static GameObject InputPortalTemplate(GameObject arrowTemplate)
@@ -217,6 +208,21 @@ internal static class WeaponRig
         var dot = new GameObject("TrajectoryDot");
         dot.AddComponent<SpriteRenderer>().Sprite = Sprite.Placeholder;
         return dot;
+    }
+
+    private static GameObject ShotTemplate<T>(string name, GameObject arrowTemplate)
+        where T : PortalShot, new()
+    {
+        var shot = new GameObject(name);
+        shot.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
+        var circle = shot.AddComponent<CircleCollider>();
+        circle.Radius = ShotRadius;
+        circle.IsTrigger = true;
+        var component = shot.AddComponent<T>();
+        component.speed = ShotSpeed;
+        component.portal = InputPortalTemplate(arrowTemplate);
+        component.portal2 = OutputPortalTemplate();
+        return shot;
     }
 
     private static void PortalTrigger(GameObject portal)
