@@ -166,8 +166,6 @@ public sealed class ChangerGuns : Component
                 TakeAnyGun(ThirdGun, showIcon: false);
                 break;
         }
-
-        HideIconOfFirstGun();
     }
 
     public void HavePortalGun()

@@ -25,7 +25,6 @@ internal static class WeaponRig
     public const string ArrowOnHero = "Hero/ArrowOnHero";
     public const string GunOnHero = "Hero/GunOnHero";
     public const string GunMarker = "GunMarker";
-    public const string GunSmoke = "Hero/Aim/GunSmoke";
     public const string SwitcherPath = "Switcher";
     public const string SwitchButton = "Switcher/Guns";
     public const string BowIcon = "Switcher/Guns/BowIm";
