@@ -128,6 +128,12 @@ internal sealed class ContactTracker
     {
         foreach (var target in Receivers(own))
         {
+            // An object switched off by an earlier call of the same step hears nothing more (a shot that opened a portal).
+            if (!target.ActiveInHierarchy)
+            {
+                continue;
+            }
+
             foreach (var component in target.ComponentList)
             {
                 if ((component.Hooks & Hooks.Trigger) == 0 || component.IsDestroyed)
@@ -162,6 +168,11 @@ internal sealed class ContactTracker
     {
         foreach (var target in Receivers(own))
         {
+            if (!target.ActiveInHierarchy)
+            {
+                continue;
+            }
+
             foreach (var component in target.ComponentList)
             {
                 if ((component.Hooks & Hooks.Collision) == 0 || component.IsDestroyed)

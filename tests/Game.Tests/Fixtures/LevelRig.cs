@@ -9,8 +9,8 @@ namespace Gatehop.Game.Tests;
 
 /// <summary>
 /// A small level built in code with the shared level rig: the camera object with the level controller, the
-/// sound mixer and the level camera; a hero standing on a long floor (its top at y = 0); the screens and
-/// buttons as plain objects.
+/// sound mixer and the level camera; a hero with its weapons rig standing on a long floor (its top at y = 0);
+/// the weapon switcher; the screens and buttons as plain objects.
 /// </summary>
 internal static class LevelRig
 {
@@ -76,6 +76,7 @@ internal static class LevelRig
         }
 
         var hero = AddHero(scene, options.HeroX, main, screens);
+        WeaponRig.AddSwitcher(scene);
         if (options.Floor)
         {
             AddBlock(scene, "Floor", new Vector2(15f, -0.5f), new Vector2(200f, 1f));
@@ -156,7 +157,7 @@ internal static class LevelRig
         player.main = main;
         player.groundCheck = scene.CreateObject("GroundCheck", hero.Transform).Transform;
         player.groundCheck.LocalPosition = new Vector3(0f, -HeroHeight / 2f, 0f);
-        scene.CreateObject("Aim", hero.Transform).AddComponent<aiming>();
+        WeaponRig.AddAiming(scene, hero);
         player.Pg = scene.CreateObject("Pg", hero.Transform);
         player.Pg.AddComponent<SpriteRenderer>().Sprite = Sprite.Placeholder;
         player.smile = scene.CreateObject("Smile", hero.Transform);
