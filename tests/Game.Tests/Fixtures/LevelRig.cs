@@ -35,6 +35,9 @@ internal static class LevelRig
     public const string Monster = "Monster1";
 
     public const float HeroHeight = 1.4f;
+
+    /// <summary>How far above the ground a box comes to rest: the two shapes' collision skins less the allowed overlap.</summary>
+    public const float RestGap = 0.015f;
     public const float HeroWidth = 0.8f;
 
     public static readonly AudioClip WinClip = new("win", 2f);
@@ -147,7 +150,7 @@ internal static class LevelRig
     {
         var hero = scene.CreateObject(HeroPath);
         hero.Tag = Tags.Player;
-        hero.Transform.Position = new Vector3(x, HeroHeight / 2f, 0f);
+        hero.Transform.Position = new Vector3(x, (HeroHeight / 2f) + RestGap, 0f);
         hero.AddComponent<Rigidbody>().FreezeRotation = true;
         hero.AddComponent<BoxCollider>().Size = new Vector2(HeroWidth, HeroHeight);
         hero.AddComponent<Animator>();
