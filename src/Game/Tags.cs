@@ -7,4 +7,21 @@ public static class Tags
     public const string Monster = "Monster";
     public const string BigFoot = "BigFoot";
     public const string Boar = "Boar";
+    public const string Arrow = "Arrow";
+    public const string Bacon = "Bacon";
+
+    /// <summary>The falling monster a floor portal's capture drops out of the output portal.</summary>
+    public const string MonsterDown = "MonsterDown";
+
+    public const string LeftWall = "LeftWall";
+    public const string RightWall = "RightWall";
+    public const string Floor = "Floor";
+    public const string Roof = "Roof";
+    public const string FloorBoard = "FloorBoard";
+
+    /// <summary>Objects that swallow portal shots.</summary>
+    public const string NotPortal = "NotPortal";
+
+    /// <summary>The creatures the gun can lock on.</summary>
+    public static bool IsCreature(string tag) => tag is Monster or BigFoot or Boar;
 }

@@ -5,14 +5,15 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace Gatehop.Platform.Physics;
 
 /// <summary>
-/// Turns the touching pairs of each physics step into begin / continue / end calls. Aether makes no contact
-/// between two bodies that are not dynamic, so trigger pairs of a kinematic body (a shot moved by its
-/// transform) with static or kinematic colliders are found here with an overlap test of their own.
+/// Turns the touching pairs of each physics step into begin / continue / end calls. Solid pairs come from
+/// Aether's contacts. Trigger pairs are found here, by an overlap test of each trigger against what lies in
+/// its box: Aether makes no contact between two bodies that are not dynamic (a kinematic shot moved by its
+/// transform entering a static wall), and its own sensor test allocates on every step.
 /// </summary>
 internal sealed class ContactTracker
 {
     private readonly World world;
-    private readonly QueryReportFixtureDelegate kinematicCallback;
+    private readonly QueryReportFixtureDelegate triggerCallback;
     private Dictionary<long, ContactPair> current = [];
     private Dictionary<long, ContactPair> previous = [];
     private Fixture? probe;
@@ -20,10 +21,10 @@ internal sealed class ContactTracker
     public ContactTracker(World world)
     {
         this.world = world;
-        kinematicCallback = OnKinematicCandidate;
+        triggerCallback = OnTriggerCandidate;
     }
 
-    public void Collect(List<Rigidbody> bodies)
+    public void Collect(List<Collider> colliders)
     {
         (previous, current) = (current, previous);
         current.Clear();
@@ -38,18 +39,18 @@ internal sealed class ContactTracker
             Add(a, b, points[0].ToNumerics(), normal.ToNumerics());
         }
 
-        foreach (var rigidbody in bodies)
+        foreach (var trigger in colliders)
         {
-            if (rigidbody.Body is not { Enabled: true, BodyType: BodyType.Kinematic } body)
+            if (!trigger.IsTrigger || trigger.FixtureBody is not { Enabled: true })
             {
                 continue;
             }
 
-            foreach (var fixture in body.FixtureList)
+            foreach (var fixture in trigger.Fixtures)
             {
                 probe = fixture;
                 var box = PhysicsWorld.WorldBox(fixture);
-                world.QueryAABB(kinematicCallback, ref box);
+                world.QueryAABB(triggerCallback, ref box);
             }
         }
 
@@ -73,25 +74,26 @@ internal sealed class ContactTracker
         }
     }
 
-    private bool OnKinematicCandidate(Fixture other)
+    private bool OnTriggerCandidate(Fixture other)
     {
         var own = probe!;
-        if (other.Body == own.Body || other.Body.BodyType == BodyType.Dynamic || !(own.IsSensor || other.IsSensor))
+        if (other.Body == own.Body || own.Tag is not Collider a || other.Tag is not Collider b)
         {
             return true;
         }
 
-        if (own.Tag is not Collider a || other.Tag is not Collider b)
+        // As for solids, two colliders that no rigid body carries never meet.
+        if (a.AttachedRigidbody is null && b.AttachedRigidbody is null)
         {
             return true;
         }
 
         own.Body.GetTransform(out var ta);
         other.Body.GetTransform(out var tb);
-        if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(own.Shape, 0, other.Shape, 0, ref ta, ref tb))
+        if (ShapeOverlap.Test(own.Shape, ref ta, other.Shape, ref tb))
         {
-            var centre = (a.Bounds.Min + a.Bounds.Max) / 2f;
-            Add(a, b, centre, Vector2.Zero);
+            var (min, max) = a.Bounds;
+            Add(a, b, (min + max) / 2f, Vector2.Zero);
         }
 
         return true;
@@ -128,6 +130,12 @@ internal sealed class ContactTracker
     {
         foreach (var target in Receivers(own))
         {
+            // An object switched off by an earlier call of the same step hears nothing more (a shot that opened a portal).
+            if (!target.ActiveInHierarchy)
+            {
+                continue;
+            }
+
             foreach (var component in target.ComponentList)
             {
                 if ((component.Hooks & Hooks.Trigger) == 0 || component.IsDestroyed)
@@ -162,6 +170,11 @@ internal sealed class ContactTracker
     {
         foreach (var target in Receivers(own))
         {
+            if (!target.ActiveInHierarchy)
+            {
+                continue;
+            }
+
             foreach (var component in target.ComponentList)
             {
                 if ((component.Hooks & Hooks.Collision) == 0 || component.IsDestroyed)

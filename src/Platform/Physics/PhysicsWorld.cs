@@ -34,6 +34,13 @@ public sealed class PhysicsWorld : IDisposable
     private RaycastHit bestHit;
     private float rayLength;
 
+    /// <summary>
+    /// Continuous collision stays off: at this game's speeds (an arrow at 25 units per second moves 0.5 a step,
+    /// and the thinnest surface is 0.6) the discrete test never misses a wall, and Aether's time-of-impact
+    /// solver allocates on every step a body rests on something.
+    /// </summary>
+    static PhysicsWorld() => nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+
     internal PhysicsWorld(Scene scene)
     {
         this.scene = scene;
@@ -240,6 +247,12 @@ public sealed class PhysicsWorld : IDisposable
             var fixture = body.CreateFixture(shape);
             fixture.Tag = collider;
             fixture.IsSensor = collider.IsTrigger;
+            if (collider.IsTrigger)
+            {
+                // Trigger pairs are the contact tracker's own; Aether makes no contacts for them.
+                fixture.CollidesWith = Category.None;
+            }
+
             fixture.Friction = collider.Friction;
             fixture.Restitution = collider.Bounciness;
             collider.Fixtures.Add(fixture);
@@ -264,7 +277,7 @@ public sealed class PhysicsWorld : IDisposable
 
         world.Step(dt);
         WriteBack();
-        contacts.Collect(bodies);
+        contacts.Collect(colliders);
         contacts.Dispatch(scene);
     }
 
@@ -431,7 +444,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         fixture.Body.GetTransform(out var bodyTransform);
-        if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(queryCircle, 0, fixture.Shape, 0, ref queryTransform, ref bodyTransform))
+        if (ShapeOverlap.Test(queryCircle, ref queryTransform, fixture.Shape, ref bodyTransform))
         {
             overlapResults.Add(collider);
         }

@@ -44,7 +44,12 @@ public sealed class Animator : Component
         }
     }
 
-    public void SetInteger(string name, int value) => values[SlotOf(name, create: true)] = value;
+    public void SetInteger(string name, int value)
+    {
+        // The slot first: finding it may grow the value array, and the write must land in the grown one.
+        var slot = SlotOf(name, create: true);
+        values[slot] = value;
+    }
 
     /// <summary>The parameter's value; 0 for one never set and unknown to the table.</summary>
     public int GetInteger(string name)

@@ -9,8 +9,8 @@ namespace Gatehop.Game.Tests;
 
 /// <summary>
 /// A small level built in code with the shared level rig: the camera object with the level controller, the
-/// sound mixer and the level camera; a hero standing on a long floor (its top at y = 0); the screens and
-/// buttons as plain objects.
+/// sound mixer and the level camera; a hero with its weapons rig standing on a long floor (its top at y = 0);
+/// the weapon switcher; the screens and buttons as plain objects.
 /// </summary>
 internal static class LevelRig
 {
@@ -35,6 +35,9 @@ internal static class LevelRig
     public const string Monster = "Monster1";
 
     public const float HeroHeight = 1.4f;
+
+    /// <summary>How far above the ground a box comes to rest: the two shapes' collision skins less the allowed overlap.</summary>
+    public const float RestGap = 0.015f;
     public const float HeroWidth = 0.8f;
 
     public static readonly AudioClip WinClip = new("win", 2f);
@@ -76,6 +79,7 @@ internal static class LevelRig
         }
 
         var hero = AddHero(scene, options.HeroX, main, screens);
+        WeaponRig.AddSwitcher(scene);
         if (options.Floor)
         {
             AddBlock(scene, "Floor", new Vector2(15f, -0.5f), new Vector2(200f, 1f));
@@ -146,7 +150,7 @@ internal static class LevelRig
     {
         var hero = scene.CreateObject(HeroPath);
         hero.Tag = Tags.Player;
-        hero.Transform.Position = new Vector3(x, HeroHeight / 2f, 0f);
+        hero.Transform.Position = new Vector3(x, (HeroHeight / 2f) + RestGap, 0f);
         hero.AddComponent<Rigidbody>().FreezeRotation = true;
         hero.AddComponent<BoxCollider>().Size = new Vector2(HeroWidth, HeroHeight);
         hero.AddComponent<Animator>();
@@ -156,7 +160,7 @@ internal static class LevelRig
         player.main = main;
         player.groundCheck = scene.CreateObject("GroundCheck", hero.Transform).Transform;
         player.groundCheck.LocalPosition = new Vector3(0f, -HeroHeight / 2f, 0f);
-        scene.CreateObject("Aim", hero.Transform).AddComponent<aiming>();
+        WeaponRig.AddAiming(scene, hero);
         player.Pg = scene.CreateObject("Pg", hero.Transform);
         player.Pg.AddComponent<SpriteRenderer>().Sprite = Sprite.Placeholder;
         player.smile = scene.CreateObject("Smile", hero.Transform);

@@ -54,6 +54,9 @@ internal sealed class TestGame : IDisposable
 
     public float TimeScale => Engine.Time.TimeScale;
 
+    /// <summary>The errors the engine logged: a component that threw in one of its calls or routines.</summary>
+    public IReadOnlyList<string> Errors => [.. Host.Log.Lines.Where(line => line.StartsWith("[error]", StringComparison.Ordinal))];
+
     /// <summary>Loads a level and runs its first frame, so every component has started.</summary>
     public void StartLevel(int buildIndex)
     {
@@ -82,5 +85,11 @@ internal sealed class TestGame : IDisposable
 
     public bool HasPref(string key) => Engine.Preferences.HasKey(key);
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Ends the game; a component that threw along the way fails the test, though the engine kept going.</summary>
+    public void Dispose()
+    {
+        var errors = Errors;
+        Host.Dispose();
+        Assert.True(errors.Count == 0, string.Join(Environment.NewLine, errors));
+    }
 }

@@ -19,6 +19,11 @@ public class PhysicsTests
         protected internal override void OnCollisionBegin(Collision collision) => Events.Add($"hit {collision.GameObject.Name}");
     }
 
+    private sealed class SwitchOffOnContact : Component
+    {
+        protected internal override void OnTriggerBegin(Collider other) => GameObject.SetActive(false);
+    }
+
     private static GameObject Box(TestScene t, string name, float x, float y, float w = 1f, float h = 1f, bool trigger = false)
     {
         var o = t.Create(name, x, y);
@@ -50,6 +55,28 @@ public class PhysicsTests
         Assert.Contains("continue Wall", log.Events);
         Assert.Equal("end Wall", log.Events[^1]);
         Assert.Equal(1, log.Events.Count(e => e.StartsWith("end", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void An_object_switched_off_by_a_contact_call_hears_no_more_calls_of_that_step()
+    {
+        var t = new TestScene();
+        Box(t, "WallA", 5f, 0.5f, 1f, 1f);
+        Box(t, "WallB", 5f, -0.5f, 1f, 1f);
+        var shot = t.Create("Shot", 0f, 0f);
+        shot.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
+        var circle = shot.AddComponent<CircleCollider>();
+        circle.Radius = 0.3f;
+        circle.IsTrigger = true;
+        var log = shot.AddComponent<ContactLog>();
+        shot.AddComponent<SwitchOffOnContact>();
+
+        t.Run();
+        shot.Transform.Position = new Vector3(4.6f, 0f, 0f);
+        t.Run(3);
+
+        Assert.Single(log.Events);
+        Assert.False(shot.ActiveSelf);
     }
 
     [Fact]

@@ -140,6 +140,24 @@ public class AnimatorTests
         Assert.Equal(0, animator.GetInteger("Never"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ParametersSetPastTheRoomAlreadyMadeForThemReadBack(bool withTable)
+    {
+        var animator = withTable ? Scene().Animator : new GameObject("Bare").AddComponent<Animator>();
+
+        for (var i = 0; i < 9; i++)
+        {
+            animator.SetInteger($"P{i}", i + 1);
+        }
+
+        for (var i = 0; i < 9; i++)
+        {
+            Assert.Equal(i + 1, animator.GetInteger($"P{i}"));
+        }
+    }
+
     [Fact]
     public void ACopyHasItsOwnParametersAndStartsFromTheDefaults()
     {

@@ -1,0 +1,11 @@
+namespace Gatehop.Game;
+
+/// <summary>The surface a portal sits on, as the portal shots record it and the portal transit reads it.</summary>
+public static class PortalLocations
+{
+    public const string OnFloor = "OnFloor";
+    public const string OnRoof = "OnRoof";
+    public const string OnLeftWall = "OnLeftWall";
+    public const string OnRightWall = "OnRightWall";
+    public const string OnFloorBoard = "OnFloorBoard";
+}

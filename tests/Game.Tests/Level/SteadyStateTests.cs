@@ -1,0 +1,20 @@
+namespace Gatehop.Game.Tests;
+
+public class SteadyStateTests : GameTest
+{
+    /// <summary>A correctness check, not a timing: a level that runs on allocates nothing per frame.</summary>
+    [Fact]
+    public void A_level_with_the_hero_walking_on_the_ground_allocates_nothing_per_frame()
+    {
+        using var game = new TestGame();
+        game.StartLevel(1);
+        game.Hero.MovingRight();
+        game.Frames(120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(600);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
+
+        Assert.Equal(0.0, perFrame);
+    }
+}
