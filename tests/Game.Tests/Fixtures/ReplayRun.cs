@@ -3,8 +3,8 @@ using Gatehop.Platform.Hosting;
 
 namespace Gatehop.Game.Tests;
 
-/// <summary>How a replay ended: won or not, the stars of the win, where the hero stood.</summary>
-internal sealed record ReplayOutcome(bool Won, int Stars, Vector3 HeroPosition);
+/// <summary>How a replay ended: won or not, the stars of the win, where the hero stood, and the errors the game logged on the way.</summary>
+internal sealed record ReplayOutcome(bool Won, int Stars, Vector3 HeroPosition, IReadOnlyList<string> Errors);
 
 /// <summary>Plays a replay file of content/replays on the shipped game, from the first frame of its level.</summary>
 internal static class ReplayRun
@@ -35,6 +35,7 @@ internal static class ReplayRun
         game.Host.RunUntil(() => !game.Host.IsPlaying, script.LastChangeFrame + 2);
         game.Host.RunUntil(() => game.Object("UI/WinScreen").ActiveSelf, WinScreenFrames);
         var main = game.Main;
-        return new ReplayOutcome(main.IWin, main.numberStars, game.Hero.Transform.Position);
+        var errors = game.Host.Log.Lines.Where(line => line.StartsWith("[error]", StringComparison.Ordinal)).ToList();
+        return new ReplayOutcome(main.IWin, main.numberStars, game.Hero.Transform.Position, errors);
     }
 }

@@ -10,13 +10,14 @@ public sealed class ReplayTests : GameTest
 
     [Theory]
     [MemberData(nameof(Replays))]
-    public void A_replay_wins_its_level_with_the_stars_it_promises(string name)
+    public void A_replay_wins_its_level_with_the_stars_it_promises_and_nothing_fails_on_the_way(string name)
     {
         var script = InputScript.Load(ReplayRun.PathOf(name));
         Assert.True(script.Expect is { Won: not null }, $"{name} promises no outcome");
 
         var outcome = ReplayRun.Play(name);
 
+        Assert.Empty(outcome.Errors);
         Assert.Equal(script.Expect.Won, outcome.Won);
         if (script.Expect.Stars is { } stars)
         {
