@@ -62,7 +62,7 @@ public static class DrawBench
 
         bare.Dispose();
         renderer.Dispose();
-        var allocated = DemoAllocations(content, window);
+        var allocated = LevelAllocations(content, window);
         CloseWindow();
         Array.Sort(ratios);
         output.WriteLine($"draw_ratio: {ratios[Rounds / 2]:0.00}");
@@ -70,12 +70,15 @@ public static class DrawBench
         return 0;
     }
 
-    private static double DemoAllocations(string content, Letterbox window)
+    private static double LevelAllocations(string content, Letterbox window)
     {
         var engine = new Platform.Core.Engine();
         engine.Log.Console = false;
         var shared = GameContent.Load(content, engine.Log);
-        engine.Scenes.LoadNow(Demo.DemoScene.Entry(shared));
+        // The widest level, with its opening pan, animated hero, background layers and on-screen buttons.
+        var scenes = GameScenes.Load(engine, content, noAds: true);
+        engine.Scenes.SetList(scenes);
+        engine.Scenes.LoadNow(scenes[^1], scenes.Count - 1);
         var desktop = new DesktopContent(shared.Atlas, shared.AtlasImage, shared.FontFile, null, shared.Texts);
         var renderer = new DesktopRenderer(engine, desktop, DesktopAssets.StartLoading(desktop));
         void Frame()

@@ -1,10 +1,40 @@
+using Gatehop.Platform.Content;
 using Gatehop.Platform.Core;
-using Gatehop.Demo;
 
 namespace Gatehop;
 
-/// <summary>The scenes of the game in build order. Until the level files and the menu exist, the one scene is the backend demo.</summary>
+/// <summary>
+/// The game's scenes from <c>content/scenes.yaml</c>, built by the content loader with the game's components,
+/// and the build's advert settings from <c>content/settings.yaml</c>. Problems are logged; a scene whose file
+/// does not load is reported when it is opened and the menu shows it as unavailable.
+/// </summary>
 public static class GameScenes
 {
-    public static IReadOnlyList<SceneEntry> For(GameContent content) => [DemoScene.Entry(content)];
+    public static IReadOnlyList<SceneEntry> Load(Engine engine, string contentFolder, bool noAds)
+    {
+        var library = new ContentLibrary(contentFolder, new ComponentTypes(typeof(Game.Main).Assembly));
+        var list = SceneList.Load(library);
+        foreach (var error in list.Errors)
+        {
+            engine.Log.Error(error.ToString());
+        }
+
+        var ads = AdSettingsFile.Load(library);
+        foreach (var error in ads.Errors)
+        {
+            engine.Log.Error(error.ToString());
+        }
+
+        if (ads.Value is { } settings)
+        {
+            settings.Disabled |= noAds;
+            engine.Ads.Settings = settings;
+        }
+        else
+        {
+            engine.Ads.Settings.Disabled |= noAds;
+        }
+
+        return [.. list.Entries];
+    }
 }

@@ -1,5 +1,6 @@
 using Gatehop.Platform.Content;
 using Gatehop.Platform.Hosting;
+using Gatehop.Platform.Input;
 
 namespace Gatehop;
 
@@ -9,7 +10,7 @@ namespace Gatehop;
 /// </summary>
 public static class HeadlessRun
 {
-    public static int Run(CommandLineOptions options, ILevelOutcome outcome, TextWriter output)
+    public static int Run(CommandLineOptions options, TextWriter output)
     {
         InputScript? replay = null;
         if (options.ReplayPath is { } replayPath)
@@ -46,7 +47,8 @@ public static class HeadlessRun
             var shared = GameContent.Load(content, host.Log);
             shared.SelectLanguage(options.Language, host.Log);
             var level = options.Level ?? replay?.Level ?? 0;
-            if (!SceneStart.Open(host.Engine, GameScenes.For(shared), level))
+            DefaultKeyBindings.ApplyTo(host.Engine.Ui);
+            if (!SceneStart.Open(host.Engine, GameScenes.Load(host.Engine, content, options.NoAds), level))
             {
                 Console.Error.WriteLine("Gatehop: the scenes do not load; see the log above.");
                 return 1;
@@ -64,6 +66,7 @@ public static class HeadlessRun
                 recording.Save(options.RecordPath!);
             }
 
+            var outcome = new Game.LevelControllerOutcome(host.Engine);
             output.WriteLine(RunSummary.Line(host.Engine.Scenes.ActiveBuildIndex, outcome.Won, outcome.Stars, host.FramesRun, host.Engine.Time.Now));
             return 0;
         }

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Gatehop.Platform.Content;
-using Gatehop.Platform.Hosting;
 
 namespace Gatehop;
 
@@ -35,8 +34,7 @@ public static class Program
                 return CheckContent();
             }
 
-            // The game's level controller reports the outcome here once the levels exist.
-            return options.Headless ? HeadlessRun.Run(options, LevelOutcome.NotReported, Console.Out) : WindowRun.Run(options);
+            return options.Headless ? HeadlessRun.Run(options, Console.Out) : WindowRun.Run(options);
         }
         catch (Exception e)
         {

@@ -75,7 +75,7 @@ public static class WindowRun
     {
         var desktopContent = new DesktopContent(content.Atlas, content.AtlasImage, content.FontFile, content.IconFile, content.Texts);
         using var host = new DesktopHost(engine, desktopContent, settings, settingsPath, options.WindowMode);
-        if (!SceneStart.Open(engine, GameScenes.For(content), options.Level ?? replay?.Level ?? 0))
+        if (!SceneStart.Open(engine, GameScenes.Load(engine, content.Folder, options.NoAds), options.Level ?? replay?.Level ?? 0))
         {
             Console.Error.WriteLine("Gatehop: the scenes do not load; see the log.");
             return 1;

@@ -91,7 +91,7 @@ public sealed class DesktopHost : IDisposable
 
         // A focus pause is not an input, so a recording would not hold it and a replay would go astray.
         var pauseOnFocusLoss = settings.PauseOnFocusLoss && session.Replay is null && session.Record is null;
-        while (!WindowShouldClose())
+        while (!WindowShouldClose() && !engine.QuitRequested)
         {
             var now = watch.Elapsed.TotalSeconds;
             var due = clock.Advance(now - last);

@@ -1,11 +1,10 @@
 using Gatehop.Platform.Core;
-using Gatehop.Platform.Hosting;
 using Gatehop.Platform.Rendering;
 
 namespace Gatehop.Game;
 
 /// <summary>The outcome of the level the engine is in, as its level controller on "MainCamera" knows it, for a headless run's summary.</summary>
-public sealed class LevelControllerOutcome(Engine engine) : ILevelOutcome
+public sealed class LevelControllerOutcome(Engine engine)
 {
     public bool Won => Controller() is { IWin: true };
 

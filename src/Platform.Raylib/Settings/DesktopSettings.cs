@@ -46,21 +46,15 @@ public sealed class DesktopSettings
 
     public List<KeyBinding> KeyBindings { get; set; } = DefaultKeyBindings();
 
-    /// <summary>The desktop keys of the on-screen buttons; F11 (full screen) is the window's own and not listed.</summary>
-    public static List<KeyBinding> DefaultKeyBindings() =>
-    [
-        new(Key.Left, "UI/Left"),
-        new(Key.A, "UI/Left"),
-        new(Key.Right, "UI/Right"),
-        new(Key.D, "UI/Right"),
-        new(Key.Space, "UI/Jump"),
-        new(Key.GamepadA, "UI/Jump"),
-        new(Key.Escape, PauseButton),
-        new(Key.Escape, "UI/Resume"),
-        new(Key.GamepadStart, PauseButton),
-        new(Key.GamepadStart, "UI/Resume"),
-        new(Key.R, "UI/Reload"),
-        new(Key.Tab, "UI/Switch"),
-        new(Key.Enter, "UI/Next"),
-    ];
+    /// <summary>The desktop keys of the on-screen buttons, the same table headless replays use; F11 (full screen) is the window's own.</summary>
+    public static List<KeyBinding> DefaultKeyBindings()
+    {
+        var bindings = new List<KeyBinding>();
+        foreach (var (key, button) in Gatehop.Platform.Input.DefaultKeyBindings.All)
+        {
+            bindings.Add(new KeyBinding(key, button));
+        }
+
+        return bindings;
+    }
 }

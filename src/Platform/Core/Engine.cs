@@ -19,6 +19,7 @@ public sealed class Engine
     private const int MaxStepsPerFrame = 8;
 
     private double accumulator;
+    private Scene? steppedScene;
 
     public Engine(int seed = 1)
     {
@@ -111,6 +112,14 @@ public sealed class Engine
 
     private void RunPhysics(Scene scene)
     {
+        // Every scene starts its physics on a whole step, however it was reached, so a level replays the same
+        // from the menu as from the command line.
+        if (scene != steppedScene)
+        {
+            steppedScene = scene;
+            accumulator = 0;
+        }
+
         accumulator += Time.FrameDelta;
         var steps = 0;
         while (accumulator >= GameTime.StepSeconds - GameTime.Epsilon && steps < MaxStepsPerFrame)

@@ -18,12 +18,17 @@ public static class DefaultKeyBindings
         (Key.D, "UI/Controller/Right"),
         (Key.GamepadA, "UI/Jump"),
 
-        // Pause comes before Resume: one press on the pause screen presses both, and the later click resumes.
+        // The pause screen covers the pause button, so Escape there reaches only Resume.
         (Key.Escape, "UI/Pause"),
         (Key.Escape, "UI/PauseScreen/Resume"),
         (Key.GamepadStart, "UI/Pause"),
         (Key.GamepadStart, "UI/PauseScreen/Resume"),
+        // Only a button the pointer could reach takes a key, so of these the one on the screen in front acts.
         (Key.R, "UI/Reload"),
+        (Key.R, "UI/PauseScreen/Reload"),
+        (Key.R, "UI/DeadPanel/Reload"),
+        (Key.R, "UI/LoseScreen/Reload"),
+        (Key.R, "UI/WinScreen/Reload"),
         (Key.Enter, "UI/WinScreen/Next"),
         (Key.Tab, "UI/Switch"),
     ];

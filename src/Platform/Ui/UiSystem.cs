@@ -113,12 +113,25 @@ public sealed class UiSystem
             var (key, path) = keyBindings[i];
             if (input.GetKeyDown(key))
             {
-                Press(path);
+                PressByKey(path);
             }
             else if (input.GetKeyUp(key))
             {
                 Release(path);
             }
+        }
+    }
+
+    /// <summary>
+    /// A key presses its button only where a pointer could: a button covered by a screen (the pause button
+    /// under the win screen) stays out of reach, so a key never acts behind what the player sees.
+    /// </summary>
+    private void PressByKey(string path)
+    {
+        var button = FindButton(path);
+        if (button is not null && button.IsShown && TopmostAt(button.Bounds.Centre) == button)
+        {
+            Press(path);
         }
     }
 

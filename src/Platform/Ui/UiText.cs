@@ -25,8 +25,43 @@ public sealed class UiText : UiElement
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Centre;
 
+    private string? shown;
+    private string? shownKey;
+    private string? shownText;
+    private int shownVersion = -1;
+
     public bool IsLocalised => Key.Length > 0;
 
-    /// <summary>What the text reads on screen; without localisation loaded, a keyed text shows its key.</summary>
-    public string Display(LocalisationService? texts) => !IsLocalised ? Text : texts is null ? Key : texts.Format(Key, Text);
+    /// <summary>
+    /// What the text reads on screen; without localisation loaded, a keyed text shows its key. The result is
+    /// kept until the key, the text or the locale changes, so drawing it every frame builds no strings.
+    /// </summary>
+    public string Display(LocalisationService? texts)
+    {
+        if (!IsLocalised)
+        {
+            return Text;
+        }
+
+        if (texts is null)
+        {
+            return Key;
+        }
+
+        if (shown is null || shownVersion != texts.Version || !ReferenceEquals(shownKey, Key) || !ReferenceEquals(shownText, Text))
+        {
+            shown = texts.Format(Key, Text);
+            shownKey = Key;
+            shownText = Text;
+            shownVersion = texts.Version;
+        }
+
+        return shown;
+    }
+
+    internal override void OnCopied()
+    {
+        base.OnCopied();
+        shown = null;
+    }
 }

@@ -25,7 +25,8 @@ public sealed class DesktopSettingsFileTests : IDisposable
         Assert.Equal(WindowMode.Windowed, settings.WindowMode);
         Assert.True(settings.PauseOnFocusLoss);
         Assert.Equal("UI/Pause", settings.FocusPauseButton);
-        Assert.Contains(new KeyBinding(Key.Space, "UI/Jump"), settings.KeyBindings);
+        Assert.Contains(new KeyBinding(Key.Left, "UI/Controller/Left"), settings.KeyBindings);
+        Assert.DoesNotContain(settings.KeyBindings, binding => binding.Key == Key.Space);
         Assert.Empty(log.Lines);
     }
 

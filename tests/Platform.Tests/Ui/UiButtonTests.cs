@@ -242,6 +242,28 @@ public sealed class UiButtonTests : IDisposable
     }
 
     [Fact]
+    public void A_bound_key_cannot_press_a_button_that_a_screen_covers()
+    {
+        button.OnClick.Add(Bind(counter, nameof(Counter.Hit)));
+        host.Engine.Ui.BindKey(Key.Escape, "Button");
+        var screen = AddRect(host.Scene, "Screen", new Vector2(640, 360), new Vector2(1280, 720));
+        screen.AddComponent<UiPanel>().SortingOrder = 10;
+
+        host.HoldKey(Key.Escape);
+        host.RunFrames(1);
+        host.ReleaseKey(Key.Escape);
+        host.RunFrames(1);
+        Assert.Equal(0, counter.Hits);
+
+        screen.SetActive(false);
+        host.HoldKey(Key.Escape);
+        host.RunFrames(1);
+        host.ReleaseKey(Key.Escape);
+        host.RunFrames(1);
+        Assert.Equal(1, counter.Hits);
+    }
+
+    [Fact]
     public void Hover_marks_only_the_usable_button_under_the_pointer()
     {
         host.PointerMove(OnButton);
