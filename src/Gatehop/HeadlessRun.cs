@@ -12,18 +12,9 @@ public static class HeadlessRun
 {
     public static int Run(CommandLineOptions options, TextWriter output)
     {
-        InputScript? replay = null;
-        if (options.ReplayPath is { } replayPath)
+        if (!ReplayFile.TryLoad(options, out var replay))
         {
-            try
-            {
-                replay = ReplayFile.Load(replayPath);
-            }
-            catch (FormatException e)
-            {
-                Console.Error.WriteLine($"Gatehop: {e.Message}");
-                return 1;
-            }
+            return 1;
         }
 
         using var host = new HeadlessHost(replay?.Seed ?? 1, options.DataDir is null ? null : Path.GetFullPath(options.DataDir), logToConsole: true);

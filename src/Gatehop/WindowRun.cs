@@ -15,18 +15,9 @@ public static class WindowRun
 
     public static int Run(CommandLineOptions options)
     {
-        InputScript? replay = null;
-        if (options.ReplayPath is { } replayPath)
+        if (!ReplayFile.TryLoad(options, out var replay))
         {
-            try
-            {
-                replay = ReplayFile.Load(replayPath);
-            }
-            catch (FormatException e)
-            {
-                Console.Error.WriteLine($"Gatehop: {e.Message}");
-                return 1;
-            }
+            return 1;
         }
 
         var dataFolder = DataFolder.Resolve(options.DataDir);
