@@ -28,7 +28,7 @@ public sealed class ShippedContentTests : GameTest
     {
         using var game = new ShippedGame();
 
-        Assert.Equal(["Menu", "Level01", "Level02", "Level03"], game.Scenes.Select(s => s.Name));
+        Assert.Equal(["Menu", "Level01", "Level02", "Level03", "Level04", "Level05", "Level06"], game.Scenes.Select(s => s.Name));
     }
 
     [Fact]

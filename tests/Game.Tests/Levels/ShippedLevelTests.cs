@@ -5,13 +5,16 @@ namespace Gatehop.Game.Tests;
 /// <summary>The shipped levels as a player meets them: what they demand, their pan, and their screens on the desktop keys.</summary>
 public sealed class ShippedLevelTests : GameTest
 {
-    /// <summary>Frames enough to walk any of the three levels end to end.</summary>
+    /// <summary>Frames enough to walk any of the levels end to end.</summary>
     private const int LongWalk = 1200;
 
     [Theory]
     [InlineData(1, false)]
     [InlineData(2, true)]
     [InlineData(3, true)]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
     public void Walking_without_a_jump_never_reaches_the_flag(int level, bool endsInAPit)
     {
         using var game = new ShippedGame();

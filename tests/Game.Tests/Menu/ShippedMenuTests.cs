@@ -29,11 +29,13 @@ public sealed class ShippedMenuTests : GameTest
     public void Progress_opens_the_levels_up_to_the_next_and_a_reached_level_the_build_lacks_is_unavailable()
     {
         using var game = new ShippedGame();
-        game.Engine.Preferences.SetInt("Lvl", 3);
+        var lastBuilt = game.Scenes.Count - 1;
+        game.Engine.Preferences.SetInt("Lvl", lastBuilt);
         OpenLevelList(game);
 
-        Assert.Equal([Look.Open, Look.Open, Look.Open, Look.Unavailable, Look.Locked], Enumerable.Range(1, 5).Select(level => LookOf(game, level)));
-        Assert.False(game.Menu.lvls[3].Usable);
+        Look[] expected = [.. Enumerable.Repeat(Look.Open, lastBuilt), Look.Unavailable, Look.Locked];
+        Assert.Equal(expected, Enumerable.Range(1, lastBuilt + 2).Select(level => LookOf(game, level)));
+        Assert.False(game.Menu.lvls[lastBuilt].Usable);
     }
 
     [Fact]
