@@ -399,7 +399,9 @@ public sealed class aiming : Component
             }
         }
 
-        if (shootOnAnyGun)
+        // A frozen game (pause, lose or win screen) holds the shot: a new run would set the slow time scale
+        // and so undo the freeze behind the screen.
+        if (shootOnAnyGun && Time.TimeScale > 0f)
         {
             ShootingOnAnyGun();
             StopMarker();

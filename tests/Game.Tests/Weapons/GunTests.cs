@@ -172,21 +172,26 @@ public sealed class GunTests : GameTest
     }
 
     [Fact]
-    public void A_pause_during_the_shot_is_overruled_by_the_next_run_which_slows_the_game_again()
+    public void A_pause_during_the_shot_holds_the_game_frozen_and_the_shot_goes_on_after_it()
     {
         using var game = new TestGame();
         game.StartLevel(Level);
         game.PickUp<AnyGun>();
-        game.AddCreature(Tags.Boar, CreatureSpot(game));
+        var creature = game.AddCreature(Tags.Boar, CreatureSpot(game));
         game.Fire(CreatureSpot(game));
         game.Frames(10);
 
         game.Main.PauseOn();
+        game.Frames(120);
         Assert.Equal(0f, game.TimeScale);
-        game.Frames(1);
-
-        Assert.Equal(0.1f, game.TimeScale);
+        Assert.True(creature.ActiveSelf);
         Assert.True(game.IsActive(LevelRig.PauseScreen));
+
+        game.Main.PauseOff();
+        game.Frames(1);
+        Assert.Equal(0.1f, game.TimeScale);
+        Assert.True(game.Host.RunUntil(() => game.TimeScale == 1f, 3000));
+        Assert.False(creature.ActiveSelf);
     }
 
     private static Vector2 CreatureSpot(TestGame game) => game.GunMuzzle() + Ahead;
