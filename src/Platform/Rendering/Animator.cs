@@ -1,5 +1,3 @@
-using Gatehop.Platform.Core;
-
 namespace Gatehop.Platform.Rendering;
 
 /// <summary>
@@ -8,9 +6,8 @@ namespace Gatehop.Platform.Rendering;
 /// anywhere in a frame show in that frame's picture. Clips run on game time and stand still at time scale 0;
 /// a change of the selected clip starts it from its first frame.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : RenderComponent
 {
-    private RenderWorld? world;
     private AnimationTable? table;
     private string[] names = [];
     private int[] values = [];
@@ -107,21 +104,9 @@ public sealed class Animator : Component
         clipIndex = -1;
     }
 
-    internal override void OnAttached()
-    {
-        world = Engine.Rendering;
-        world.Add(this);
-    }
-
-    internal override void OnDetached()
-    {
-        world?.Remove(this);
-        world = null;
-    }
-
     internal override void OnCopied()
     {
-        world = null;
+        base.OnCopied();
         target = null;
         ResetParameters();
     }

@@ -8,11 +8,9 @@ namespace Gatehop.Platform.Rendering;
 /// centre; its rotation is not used (the game's views never turn). A point's z in viewport or screen space is
 /// its distance in front of the camera.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : RenderComponent
 {
     public const string MainCameraName = "MainCamera";
-
-    private RenderWorld? world;
 
     /// <summary>Half the view height in world units.</summary>
     public float OrthographicSize { get; set; } = 5.625f;
@@ -103,18 +101,4 @@ public sealed class Camera : Component
         var viewport = WorldToViewportPoint(world);
         return new Vector3(viewport.X * VirtualScreen.Width, (1f - viewport.Y) * VirtualScreen.Height, viewport.Z);
     }
-
-    internal override void OnAttached()
-    {
-        world = Engine.Rendering;
-        world.Add(this);
-    }
-
-    internal override void OnDetached()
-    {
-        world?.Remove(this);
-        world = null;
-    }
-
-    internal override void OnCopied() => world = null;
 }

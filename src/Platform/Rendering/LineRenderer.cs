@@ -1,12 +1,10 @@
 using System.Numerics;
-using Gatehop.Platform.Core;
 
 namespace Gatehop.Platform.Rendering;
 
 /// <summary>A polyline through world points, such as a rope or a beam.</summary>
-public sealed class LineRenderer : Component
+public sealed class LineRenderer : RenderComponent
 {
-    private RenderWorld? world;
 
     public List<Vector3> Points { get; set; } = [];
 
@@ -17,21 +15,9 @@ public sealed class LineRenderer : Component
 
     public int SortingOrder { get; set; }
 
-    internal override void OnAttached()
-    {
-        world = Engine.Rendering;
-        world.Add(this);
-    }
-
-    internal override void OnDetached()
-    {
-        world?.Remove(this);
-        world = null;
-    }
-
     internal override void OnCopied()
     {
-        world = null;
+        base.OnCopied();
         Points = [.. Points];
     }
 }

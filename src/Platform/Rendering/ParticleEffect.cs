@@ -6,9 +6,8 @@ namespace Gatehop.Platform.Rendering;
 /// A particle effect's state: which kind, whether it plays and for how long it has. The backend draws the
 /// particles from that. It runs on game time, so it freezes with the game at time scale 0.
 /// </summary>
-public sealed class ParticleEffect : Component
+public sealed class ParticleEffect : RenderComponent
 {
-    private RenderWorld? world;
     private bool playing;
     private double startedAt;
 
@@ -26,7 +25,7 @@ public sealed class ParticleEffect : Component
     public bool IsPlaying => playing && (Loop || Elapsed < Duration - GameTime.Epsilon);
 
     /// <summary>Game seconds since the latest play began; 0 when stopped.</summary>
-    public double Elapsed => playing && world is not null ? world.Time.Now - startedAt : 0.0;
+    public double Elapsed => playing && World is not null ? World.Time.Now - startedAt : 0.0;
 
     /// <summary>Plays since the effect joined its scene.</summary>
     public int PlayCount { get; private set; }
@@ -34,13 +33,13 @@ public sealed class ParticleEffect : Component
     /// <summary>Starts (or restarts) a play; an effect outside a running scene or on an inactive object does not play.</summary>
     public void Play()
     {
-        if (world is null || !GameObject.ActiveInHierarchy)
+        if (World is null || !GameObject.ActiveInHierarchy)
         {
             return;
         }
 
         playing = true;
-        startedAt = world.Time.Now;
+        startedAt = World.Time.Now;
         PlayCount++;
     }
 
@@ -63,22 +62,15 @@ public sealed class ParticleEffect : Component
         }
     }
 
-    internal override void OnAttached()
-    {
-        world = Engine.Rendering;
-        world.Add(this);
-    }
-
     internal override void OnDetached()
     {
         Stop();
-        world?.Remove(this);
-        world = null;
+        base.OnDetached();
     }
 
     internal override void OnCopied()
     {
-        world = null;
+        base.OnCopied();
         playing = false;
         PlayCount = 0;
     }

@@ -47,23 +47,47 @@ public sealed class RenderWorld
         }
     }
 
-    internal void Add(SpriteRenderer renderer) => spriteRenderers.Add(renderer);
+    internal void Add(RenderComponent component)
+    {
+        switch (component)
+        {
+            case SpriteRenderer renderer:
+                spriteRenderers.Add(renderer);
+                break;
+            case LineRenderer renderer:
+                lineRenderers.Add(renderer);
+                break;
+            case ParticleEffect effect:
+                particleEffects.Add(effect);
+                break;
+            case Camera camera:
+                cameras.Add(camera);
+                break;
+            case Animator animator:
+                animators.Add(animator);
+                break;
+        }
+    }
 
-    internal void Remove(SpriteRenderer renderer) => spriteRenderers.Remove(renderer);
-
-    internal void Add(LineRenderer renderer) => lineRenderers.Add(renderer);
-
-    internal void Remove(LineRenderer renderer) => lineRenderers.Remove(renderer);
-
-    internal void Add(ParticleEffect effect) => particleEffects.Add(effect);
-
-    internal void Remove(ParticleEffect effect) => particleEffects.Remove(effect);
-
-    internal void Add(Camera camera) => cameras.Add(camera);
-
-    internal void Remove(Camera camera) => cameras.Remove(camera);
-
-    internal void Add(Animator animator) => animators.Add(animator);
-
-    internal void Remove(Animator animator) => animators.Remove(animator);
+    internal void Remove(RenderComponent component)
+    {
+        switch (component)
+        {
+            case SpriteRenderer renderer:
+                spriteRenderers.Remove(renderer);
+                break;
+            case LineRenderer renderer:
+                lineRenderers.Remove(renderer);
+                break;
+            case ParticleEffect effect:
+                particleEffects.Remove(effect);
+                break;
+            case Camera camera:
+                cameras.Remove(camera);
+                break;
+            case Animator animator:
+                animators.Remove(animator);
+                break;
+        }
+    }
 }

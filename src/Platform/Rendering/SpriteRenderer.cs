@@ -4,9 +4,8 @@ using Gatehop.Platform.Core;
 namespace Gatehop.Platform.Rendering;
 
 /// <summary>Draws a sprite at its object's place; lower sorting orders are drawn first, further back.</summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : RenderComponent
 {
-    private RenderWorld? world;
 
     public Sprite? Sprite { get; set; }
 
@@ -64,20 +63,6 @@ public sealed class SpriteRenderer : Component
             return new Bounds(min, max);
         }
     }
-
-    internal override void OnAttached()
-    {
-        world = Engine.Rendering;
-        world.Add(this);
-    }
-
-    internal override void OnDetached()
-    {
-        world?.Remove(this);
-        world = null;
-    }
-
-    internal override void OnCopied() => world = null;
 
     private void Include(Vector3 local, ref Vector2 min, ref Vector2 max)
     {
