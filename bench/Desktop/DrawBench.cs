@@ -87,6 +87,12 @@ public static class DrawBench
             renderer.DrawFrame(window);
         }
 
+        // The opening pan starts a routine every frame, as the camera's rules have it; the steady state is the
+        // level after it, so the pan is skipped the way a player would.
+        Frame();
+        engine.Ui.Press("UI/SkipPan");
+        Frame();
+        engine.Ui.Release("UI/SkipPan");
         const int frames = 2 * FramesPerRound;
         Time(Frame, frames);
 
