@@ -11,7 +11,7 @@ public static class DesktopSettingsFile
 {
     public const string FileName = "settings.json";
 
-    public static string BadPath(string path) => path + ".bad";
+    public static string BadPath(string path) => AtomicFile.BadPath(path);
 
     public static DesktopSettings Load(string path, GameLog log)
     {
@@ -68,14 +68,12 @@ public static class DesktopSettingsFile
     private static void KeepAside(string path, string problem, GameLog log)
     {
         var bad = BadPath(path);
-        try
+        if (AtomicFile.KeepAside(path) is { } error)
         {
-            File.Move(path, bad, overwrite: true);
-            log.Error($"The settings file {path} is damaged ({problem}); it is kept as {bad} and the default settings are used.");
+            log.Error($"The settings file {path} is damaged ({problem}) and cannot be moved aside ({error}); the default settings are used.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The settings file {path} is damaged ({problem}) and cannot be moved aside ({e.Message}); the default settings are used.");
-        }
+
+        log.Error($"The settings file {path} is damaged ({problem}); it is kept as {bad} and the default settings are used.");
     }
 }

@@ -5,7 +5,7 @@ internal static class PreferencesFile
 {
     public static string TempPath(string path) => AtomicFile.TempPath(path);
 
-    public static string BadPath(string path) => path + ".bad";
+    public static string BadPath(string path) => AtomicFile.BadPath(path);
 
     /// <summary>The saved values; empty when there is no file, or when it is damaged (then it is moved aside).</summary>
     public static Dictionary<string, int> Load(string path, GameLog log)
@@ -58,15 +58,13 @@ internal static class PreferencesFile
     private static void KeepAside(string path, string problem, GameLog log)
     {
         var bad = BadPath(path);
-        try
+        if (AtomicFile.KeepAside(path) is { } error)
         {
-            File.Move(path, bad, overwrite: true);
-            log.Error($"The preferences file {path} is damaged ({problem}); it is kept as {bad} and the game starts with empty progress.");
+            log.Error($"The preferences file {path} is damaged ({problem}) and cannot be moved aside ({error}); the game starts with empty progress.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The preferences file {path} is damaged ({problem}) and cannot be moved aside ({e.Message}); the game starts with empty progress.");
-        }
+
+        log.Error($"The preferences file {path} is damaged ({problem}); it is kept as {bad} and the game starts with empty progress.");
     }
 
     private static Dictionary<string, int> Empty() => new(StringComparer.Ordinal);
