@@ -226,13 +226,26 @@ public sealed class Player : Component
         }
     }
 
-    /// <summary>Grounded means something besides the hero's own collider lies within the circle at the feet.</summary>
+    /// <summary>
+    /// Grounded means something solid besides the hero itself lies within the circle at the feet. Triggers
+    /// (pickups, portals, the finish) hold nobody up, so they do not count, or the hero could jump again in
+    /// mid-air over one.
+    /// </summary>
     private void CheckGround()
     {
         var feet = groundCheck.Position;
-        var count = Physics.OverlapCircle(new Vector2(feet.X, feet.Y), GroundRadius, underFeet);
-        isGrounded = count > 1;
-        if (count < 2)
+        Physics.OverlapCircle(new Vector2(feet.X, feet.Y), GroundRadius, underFeet);
+        isGrounded = false;
+        foreach (var collider in underFeet)
+        {
+            if (!collider.IsTrigger && collider.AttachedRigidbody != rb)
+            {
+                isGrounded = true;
+                break;
+            }
+        }
+
+        if (!isGrounded)
         {
             SetState(HeroState.InAir);
         }

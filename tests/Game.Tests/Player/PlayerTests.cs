@@ -117,6 +117,36 @@ public sealed class PlayerTests : GameTest
     }
 
     [Fact]
+    public void A_trigger_under_the_feet_in_mid_air_gives_no_second_jump()
+    {
+        // A bare trigger the whole height of the jump, as the pickups, portals and the finish are.
+        using var game = new TestGame(new LevelOptions
+        {
+            Extra = scene => LevelRig.AddTrigger<AimingBow>(scene, "Zone", new Vector2(0f, 2f), new Vector2(2f, 4f)),
+        });
+        game.StartLevel(Level);
+        game.Frames(2);
+
+        game.Hero.Jump();
+        var peak = 0f;
+        for (var i = 0; i < 90; i++)
+        {
+            game.Frames(1);
+            if (i == 15)
+            {
+                Assert.Equal(HeroState.InAir, StateOf(game.Hero));
+                game.Hero.Jump();
+            }
+
+            peak = MathF.Max(peak, game.Hero.Transform.Position.Y - (LevelRig.HeroHeight / 2f));
+        }
+
+        Assert.Equal(1, game.Audio.Plays("hop"));
+        Assert.InRange(peak, 1.6f, 1.9f);
+        Assert.Equal(HeroState.Standing, StateOf(game.Hero));
+    }
+
+    [Fact]
     public void The_space_key_jumps_like_the_button_and_not_while_the_bow_is_drawn()
     {
         using var game = new TestGame();
