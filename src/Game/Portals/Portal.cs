@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gatehop.Platform.Core;
+using Gatehop.Platform.Physics;
 
 namespace Gatehop.Game;
 
@@ -37,8 +38,24 @@ public sealed class Portal : PortalShot
         TempG = null;
     }
 
-    private protected override Vector2 PortalPlace(in PortalSurface surface, GameObject surfaceObject) =>
-        surface.PortalOnFace(surfaceObject.Transform.Position, Transform.Position);
+    /// <summary>
+    /// Where a shot at <paramref name="shot"/> touching <paramref name="surface"/> opens a portal of
+    /// <paramref name="portalLength"/>: on the face given by the surface's pivot, moved along the face until
+    /// the whole portal lies on it. Null where the object takes no portal: no surface tag, or a face shorter
+    /// than the portal. The one rule for the shot itself and for anything that shows where a shot would land.
+    /// </summary>
+    public static PortalPlacement? Place(Collider surface, Vector3 shot, float portalLength)
+    {
+        if (!PortalSurface.TryFind(surface.GameObject.Tag, acceptFloorBoards: true, out var kind))
+        {
+            return null;
+        }
+
+        var onFace = kind.PortalOnFace(surface.Transform.Position, shot);
+        return kind.FitAlongFace(onFace, surface.Bounds, portalLength) is { } fitted ? new PortalPlacement(fitted, kind.AngleZ, kind.Location) : null;
+    }
+
+    private protected override PortalPlacement? PlaceOn(Collider surface, Vector3 shot, float portalLength) => Place(surface, shot, portalLength);
 
     protected override void OnInputOpened(string location) => LocationPortalInput = location;
 

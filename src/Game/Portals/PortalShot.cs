@@ -40,6 +40,9 @@ public abstract class PortalShot : Component
     private float angleZ;
     private GameObject target = null!;
 
+    /// <summary>The collider the shot has just touched; its box bounds the face a portal may take.</summary>
+    private Collider targetCollider = null!;
+
     /// <summary>Location string of the surface just hit.</summary>
     private string Temp = string.Empty;
 
@@ -53,18 +56,20 @@ public abstract class PortalShot : Component
     /// <summary>The latest input portal of this kind of shot; the next output portal is linked to it.</summary>
     protected abstract GameObject? InputPortal { get; set; }
 
+    /// <summary>The length of the longer of the two portals this shot opens: how much of a face a portal needs.</summary>
+    public float PortalLength => MathF.Max(LengthOf(portal), LengthOf(portal2));
+
     /// <summary>Reads the touched object: when it accepts a portal, works out where the portal goes and how it turns.</summary>
     public void CheckTarget()
     {
-        if (!canshoot || !PortalSurface.TryFind(target.Tag, AcceptsFloorBoards, out var surface))
+        if (!canshoot || PlaceOn(targetCollider, Transform.Position, PortalLength) is not { } place)
         {
             return;
         }
 
-        var place = PortalPlace(surface, target);
-        x = place.X;
-        y = place.Y;
-        angleZ = surface.AngleZ;
+        x = place.Position.X;
+        y = place.Position.Y;
+        angleZ = place.AngleZ;
         TargetCanCreatPortal = true;
     }
 
@@ -110,8 +115,8 @@ public abstract class PortalShot : Component
     /// <summary>The portal gun, first in the carried-weapon list, leaves it.</summary>
     public void CheckGun() => ChangerGuns.DropFirstGun();
 
-    /// <summary>Where the portal opens on the surface kind for the touched object.</summary>
-    private protected abstract Vector2 PortalPlace(in PortalSurface surface, GameObject surfaceObject);
+    /// <summary>Where a shot at <paramref name="shot"/> touching <paramref name="surface"/> opens a portal of <paramref name="portalLength"/>; null where it opens none.</summary>
+    private protected abstract PortalPlacement? PlaceOn(Collider surface, Vector3 shot, float portalLength);
 
     protected virtual void OnInputOpened(string location)
     {
@@ -137,6 +142,7 @@ public abstract class PortalShot : Component
     protected override void OnTriggerBegin(Collider other)
     {
         target = other.GameObject;
+        targetCollider = other;
         CheckTarget();
         if (TargetCanCreatPortal)
         {
@@ -171,6 +177,10 @@ public abstract class PortalShot : Component
         OnOutputOpened(Temp);
         CheckGun();
     }
+
+    /// <summary>A portal's length along its own y axis, which lies along the face: that of its trigger box.</summary>
+    private static float LengthOf(GameObject portalTemplate) =>
+        portalTemplate.GetComponent<BoxCollider>() is { } box ? box.Size.Y * MathF.Abs(portalTemplate.Transform.LocalScale.Y) : 0f;
 
     /// <summary>The recorded input portal when it still stands in this shot's scene.</summary>
     private PortalInput? LiveInputPortal()

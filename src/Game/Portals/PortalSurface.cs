@@ -10,6 +10,9 @@ namespace Gatehop.Game;
 /// </summary>
 internal readonly record struct PortalSurface(string Tag, string Location, float AngleZ, bool IsWall, float FaceOffset)
 {
+    /// <summary>A face this much shorter than a portal still takes it: room for the rounding of the surface's box.</summary>
+    private const float FitTolerance = 1e-4f;
+
     /// <summary>In the order the shots compare them.</summary>
     private static readonly PortalSurface[] All =
     [
@@ -39,4 +42,23 @@ internal readonly record struct PortalSurface(string Tag, string Location, float
     /// <summary>Where a portal opens on the face of a surface whose pivot is at <paramref name="pivot"/>, for a shot at <paramref name="shot"/>.</summary>
     public Vector2 PortalOnFace(Vector3 pivot, Vector3 shot) =>
         IsWall ? new Vector2(pivot.X + FaceOffset, shot.Y) : new Vector2(shot.X, pivot.Y + FaceOffset);
+
+    /// <summary>
+    /// The spot moved along the face (up or down a wall, left or right on a floor, board or roof) just far
+    /// enough that a portal of <paramref name="portalLength"/> centred there lies wholly on the surface whose
+    /// box is <paramref name="box"/>; null when the face is shorter than the portal. A portal hanging past
+    /// the end of its surface would drop the hero beside it.
+    /// </summary>
+    public Vector2? FitAlongFace(Vector2 spot, (Vector2 Min, Vector2 Max) box, float portalLength)
+    {
+        var (from, to, along) = IsWall ? (box.Min.Y, box.Max.Y, spot.Y) : (box.Min.X, box.Max.X, spot.X);
+        if (to - from < portalLength - FitTolerance)
+        {
+            return null;
+        }
+
+        var half = portalLength / 2f;
+        var fitted = to - from <= portalLength ? (from + to) / 2f : Math.Clamp(along, from + half, to - half);
+        return IsWall ? spot with { Y = fitted } : spot with { X = fitted };
+    }
 }

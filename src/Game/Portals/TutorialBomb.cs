@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gatehop.Platform.Core;
+using Gatehop.Platform.Physics;
 
 namespace Gatehop.Game;
 
@@ -29,9 +30,15 @@ public sealed class TutorialBomb : PortalShot
     [ResetsStatics]
     public static void ResetStatics() => TempG = null;
 
-    private protected override Vector2 PortalPlace(in PortalSurface surface, GameObject surfaceObject)
+    /// <summary>At the shot itself rather than from the surface's pivot, but like the player's, wholly on the face.</summary>
+    private protected override PortalPlacement? PlaceOn(Collider surface, Vector3 shot, float portalLength)
     {
-        var shot = Transform.Position;
-        return new Vector2(shot.X, shot.Y + (surface.Tag == Tags.Roof ? RoofLift : 0f));
+        if (!PortalSurface.TryFind(surface.GameObject.Tag, AcceptsFloorBoards, out var kind))
+        {
+            return null;
+        }
+
+        var atShot = new Vector2(shot.X, shot.Y + (kind.Tag == Tags.Roof ? RoofLift : 0f));
+        return kind.FitAlongFace(atShot, surface.Bounds, portalLength) is { } fitted ? new PortalPlacement(fitted, kind.AngleZ, kind.Location) : null;
     }
 }

@@ -66,7 +66,11 @@ public abstract class Collider : Component
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => Host;
 
-    /// <summary>The world box around the collider as it stands in the physics world (empty when it takes no part).</summary>
+    /// <summary>
+    /// The world box around the collider's shapes as they stand in the physics world (empty when it takes no
+    /// part): the shapes themselves, without the thin skin the physics keeps around polygons, so a box
+    /// collider's bounds are its size.
+    /// </summary>
     public (Vector2 Min, Vector2 Max) Bounds
     {
         get
@@ -82,8 +86,9 @@ public abstract class Collider : Component
             foreach (var fixture in Fixtures)
             {
                 var box = PhysicsWorld.WorldBox(fixture);
-                min = Vector2.Min(min, box.LowerBound.ToNumerics());
-                max = Vector2.Max(max, box.UpperBound.ToNumerics());
+                var skin = new Vector2(fixture.Shape is CircleShape ? 0f : fixture.Shape.Radius);
+                min = Vector2.Min(min, box.LowerBound.ToNumerics() + skin);
+                max = Vector2.Max(max, box.UpperBound.ToNumerics() - skin);
             }
 
             return (min, max);

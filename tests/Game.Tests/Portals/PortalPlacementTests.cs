@@ -55,6 +55,48 @@ public sealed class PortalPlacementTests : GameTest
         Assert.True(ChangerGuns.ICanClick);
     }
 
+    /// <summary>
+    /// Portals are 1.2 long. A shot near the end of a face, or clipping the corner below it, opens the portal
+    /// moved back along the face until all of it lies on it; a face shorter than a portal takes none, and the
+    /// shot flies on as past any object that takes no portal.
+    /// </summary>
+    [Theory]
+    [InlineData(Tags.LeftWall, -4f, 3f, 0.6f, 2f, 0f, 3.9f, -1f, 0f, true, -3.7f, 3.4f)]
+    [InlineData(Tags.RightWall, 10f, 3f, 0.6f, 6f, 7f, 0.2f, 1f, 0f, true, 9.7f, 0.6f)]
+    [InlineData(Tags.Floor, 3f, -4f, 4f, 1.8f, -1f, -1.2f, 1f, -1f, true, 1.6f, -3.1f)]
+    [InlineData(Tags.Floor, 3f, -4f, 4f, 1.8f, 4.9f, 2f, 0f, -1f, true, 4.4f, -3.1f)]
+    [InlineData(Tags.Roof, 3f, 6f, 4f, 0.6f, 4.95f, 2f, 0f, 1f, true, 4.4f, 5.7f)]
+    [InlineData(Tags.FloorBoard, 3f, -4f, 4f, 0.6f, 1.1f, 2f, 0f, -1f, true, 1.6f, -3.7f)]
+    [InlineData(Tags.FloorBoard, 3f, -4f, 1.2f, 0.6f, 3.4f, 2f, 0f, -1f, true, 3f, -3.7f)]
+    [InlineData(Tags.Floor, 3f, -4f, 1f, 1.8f, 3f, 2f, 0f, -1f, false, 0f, 0f)]
+    [InlineData(Tags.RightWall, 10f, 3f, 0.6f, 1f, 7f, 3f, 1f, 0f, false, 0f, 0f)]
+    public void A_portal_lies_wholly_on_its_face_and_a_face_shorter_than_a_portal_takes_none(
+        string tag, float sx, float sy, float sw, float sh, float fromX, float fromY, float dirX, float dirY, bool opens, float px, float py)
+    {
+        using var game = new TestGame(new LevelOptions
+        {
+            Extra = scene => WeaponRig.AddSurface(scene, "Surface", tag, new Vector2(sx, sy), new Vector2(sw, sh)),
+        });
+        game.StartLevel(Level);
+        LoadPortalGun();
+
+        var shot = Shoot(game, new Vector3(fromX, fromY, 0f), Vector2.Normalize(new Vector2(dirX, dirY)));
+        var through = new Vector2(sx, sy) + (new Vector2(dirX, dirY) * 3f);
+        game.Host.RunUntil(() => !shot.ActiveSelf || Vector2.Dot(WeaponPlay.Flat(shot.Transform.Position) - through, new Vector2(dirX, dirY)) > 0f, 120);
+
+        Assert.Equal(!opens, shot.ActiveSelf);
+        if (!opens)
+        {
+            Assert.Null(Portal.TempG);
+            Assert.Equal(2, PortalGun.ChargePortalGun);
+            return;
+        }
+
+        var portal = Portal.TempG!.Transform.Position;
+        Assert.Equal(px, portal.X, 0.0001f);
+        Assert.Equal(py, portal.Y, 0.0001f);
+    }
+
     [Fact]
     public void A_shot_passes_the_hero_and_untagged_triggers_letting_aiming_start_at_each_and_a_NotPortal_object_swallows_it()
     {

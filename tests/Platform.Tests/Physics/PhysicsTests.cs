@@ -182,6 +182,19 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_colliders_bounds_are_its_shapes_box_in_the_world()
+    {
+        var t = new TestScene();
+        var box = Box(t, "Box", 3f, -4f, 4f, 1.8f).GetComponent<BoxCollider>()!;
+        var ball = t.Create("Ball", -2f, 1f).AddComponent<CircleCollider>();
+        ball.Radius = 0.5f;
+        t.Run();
+
+        Assert.Equal((new Vector2(1f, -4.9f), new Vector2(5f, -3.1f)), Rounded(box.Bounds));
+        Assert.Equal((new Vector2(-2.5f, 0.5f), new Vector2(-1.5f, 1.5f)), Rounded(ball.Bounds));
+    }
+
+    [Fact]
     public void A_capsule_made_of_several_pieces_is_reported_once()
     {
         var t = new TestScene();
@@ -203,4 +216,7 @@ public class PhysicsTests
         wall.GetComponent<BoxCollider>()!.Enabled = false;
         Assert.False(t.Scene.Physics.Raycast(Vector2.Zero, Vector2.UnitX));
     }
+
+    private static (Vector2 Min, Vector2 Max) Rounded((Vector2 Min, Vector2 Max) box) =>
+        (new Vector2(MathF.Round(box.Min.X, 4), MathF.Round(box.Min.Y, 4)), new Vector2(MathF.Round(box.Max.X, 4), MathF.Round(box.Max.Y, 4)));
 }
