@@ -44,5 +44,6 @@ public sealed class AnyGun : Component
         HaveAnyGun = true;
         ChargeAnyGun = 2;
         CheckGun();
+        TakenPickup.StopTouching(GameObject);
     }
 }

@@ -50,5 +50,6 @@ public sealed class Bow : Component
         ChargeBow = 1;
         point.SetActive(false);
         CheckGun();
+        TakenPickup.StopTouching(GameObject);
     }
 }

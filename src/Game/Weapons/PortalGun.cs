@@ -50,5 +50,6 @@ public sealed class PortalGun : Component
         HavePortalGun = true;
         ChargePortalGun = 2;
         CheckGun();
+        TakenPickup.StopTouching(GameObject);
     }
 }

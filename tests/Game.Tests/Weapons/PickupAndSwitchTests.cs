@@ -47,6 +47,27 @@ public sealed class PickupAndSwitchTests : GameTest
         Assert.False(Bow.HaveBow);
     }
 
+    [Theory]
+    [InlineData(WeaponNames.PortalGun)]
+    [InlineData(WeaponNames.Bow)]
+    [InlineData(WeaponNames.AnyGun)]
+    public void A_taken_pickup_gives_no_second_weapon_when_the_hero_comes_back_after_the_first_is_spent(string weapon)
+    {
+        using var game = new TestGame();
+        game.StartLevel(Level);
+        PickUp(game, weapon);
+        ChangerGuns.DropFirstGun();
+        game.Frames(2);
+
+        var hero = game.Hero.Transform;
+        hero.Position += new Vector3(3f, 0f, 0f);
+        game.Frames(3);
+        hero.Position -= new Vector3(3f, 0f, 0f);
+        game.Frames(3);
+
+        Assert.Equal((0, string.Empty), (ChangerGuns.CounterGuns, ChangerGuns.FirstGun));
+    }
+
     [Fact]
     public void The_bow_picked_up_after_the_portal_gun_waits_its_turn_and_the_portal_gun_comes_back_with_its_charge()
     {
