@@ -6,8 +6,9 @@ namespace Gatehop.Game;
 
 /// <summary>
 /// The player's portal shot. It opens portals on the face of a wall, floor, floor board or roof (placed from
-/// the surface's pivot), records the surfaces of the latest pair for the transit, is swallowed by objects
-/// tagged "NotPortal", and lets the player aim again on every contact.
+/// the surface's pivot, wholly on the face), records the surfaces of the latest pair for the transit, is
+/// swallowed by objects tagged "NotPortal", and lets the player aim again on every contact. A shot that
+/// opens nothing, absorbed or expired, gives the weapon switch back.
 /// </summary>
 public sealed class Portal : PortalShot
 {
@@ -66,8 +67,17 @@ public sealed class Portal : PortalShot
         if (touched.CompareTag(Tags.NotPortal))
         {
             GameObject.SetActive(false);
+            GiveSwitchBack();
         }
 
         aiming.canAiming = true;
     }
+
+    protected override void AfterExpiry() => GiveSwitchBack();
+
+    /// <summary>
+    /// The aim locked the weapon switch until the shot lands; a shot that is gone without a portal must
+    /// unlock it too, or a player carrying other weapons could only switch by wasting a charge.
+    /// </summary>
+    private static void GiveSwitchBack() => ChangerGuns.ICanClick = true;
 }

@@ -131,6 +131,11 @@ public abstract class PortalShot : Component
     {
     }
 
+    /// <summary>What a shot that opened nothing does when its time runs out.</summary>
+    protected virtual void AfterExpiry()
+    {
+    }
+
     protected override void OnStart() => StartRoutine(SetDisable());
 
     protected override void OnUpdate()
@@ -194,5 +199,6 @@ public abstract class PortalShot : Component
         yield return Wait.Seconds(TimetoDisable);
         GameObject.SetActive(false);
         aiming.canAiming = true;
+        AfterExpiry();
     }
 }

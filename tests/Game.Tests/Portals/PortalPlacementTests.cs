@@ -98,7 +98,7 @@ public sealed class PortalPlacementTests : GameTest
     }
 
     [Fact]
-    public void A_shot_passes_the_hero_and_untagged_triggers_letting_aiming_start_at_each_and_a_NotPortal_object_swallows_it()
+    public void A_shot_passes_the_hero_and_untagged_triggers_letting_aiming_start_at_each_and_a_NotPortal_object_swallows_it_giving_the_switch_back()
     {
         using var game = new TestGame(new LevelOptions
         {
@@ -129,15 +129,16 @@ public sealed class PortalPlacementTests : GameTest
         Assert.True(aiming.canAiming);
         Assert.Null(Portal.TempG);
         Assert.Equal(2, PortalGun.ChargePortalGun);
-        Assert.False(ChangerGuns.ICanClick);
+        Assert.True(ChangerGuns.ICanClick);
     }
 
     [Fact]
-    public void A_shot_released_on_the_muzzle_stands_still_and_vanishes_after_ten_seconds_leaving_the_charge()
+    public void A_shot_released_on_the_muzzle_stands_still_and_vanishes_after_ten_seconds_leaving_the_charge_and_giving_the_switch_back()
     {
         using var game = new TestGame();
         game.StartLevel(Level);
         game.PickUp<PortalGun>();
+        game.PickUp<Bow>();
 
         // The hero settles on the floor first, so that the muzzle stands still under the pointer.
         game.Frames(30);
@@ -148,12 +149,15 @@ public sealed class PortalPlacementTests : GameTest
         Assert.True(shot.ActiveSelf);
         Assert.Equal(at, shot.Transform.Position);
         Assert.False(aiming.canAiming);
+        Assert.False(ChangerGuns.ICanClick);
         Assert.True(game.Host.RunSeconds(0.2, 100));
 
         Assert.False(shot.ActiveSelf);
         Assert.True(aiming.canAiming);
         Assert.Equal(2, PortalGun.ChargePortalGun);
         Assert.Equal(WeaponNames.PortalGun, ChangerGuns.FirstGun);
+        game.Switcher().Click();
+        Assert.True(Bow.HaveBow);
     }
 
     [Fact]
