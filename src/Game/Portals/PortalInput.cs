@@ -63,6 +63,9 @@ public sealed class PortalInput : Component
 
     private readonly List<SpriteRenderer> monsterSprites = [];
 
+    /// <summary>Travellers this portal has moved that still touch it: those that came out where the output overlaps it.</summary>
+    private readonly List<GameObject> sentStillTouching = [];
+
     /// <summary>The latest traveller.</summary>
     private GameObject? target;
 
@@ -206,13 +209,15 @@ public sealed class PortalInput : Component
 
     protected override void OnTriggerContinue(Collider other) => TakeTraveller(other.GameObject, continuing: true);
 
+    protected override void OnTriggerEnd(Collider other) => sentStillTouching.Remove(other.GameObject);
+
     /// <summary>
     /// A Monster against a portal off the floor is never taken, but while it stays in contact the portal
     /// plays its effect and closes for 1 s over and over.
     /// </summary>
     private void TakeTraveller(GameObject traveller, bool continuing)
     {
-        if (!open)
+        if (!open || sentStillTouching.Contains(traveller))
         {
             return;
         }
@@ -260,11 +265,19 @@ public sealed class PortalInput : Component
         StartRoutine(AnimationPortal());
     }
 
-    /// <summary>Only the position changes: the traveller keeps its depth and its velocity.</summary>
+    /// <summary>
+    /// Only the position changes: the traveller keeps its depth and its velocity. Where the output overlaps
+    /// this portal the traveller comes out still touching it; it does not travel again until it has left,
+    /// or a hero standing still would be sent round every time the portal reopens.
+    /// </summary>
     private void MoveToOutput(GameObject traveller, float lift)
     {
         var z = traveller.Transform.Position.Z;
         traveller.Transform.Position = new Vector3(Px, Py + lift, z);
+        if (!sentStillTouching.Contains(traveller))
+        {
+            sentStillTouching.Add(traveller);
+        }
     }
 
     private void PlayIfQuiet(AudioClip clip)

@@ -93,6 +93,32 @@ public sealed class PortalTransitTests : GameTest
     }
 
     [Fact]
+    public void A_hero_standing_still_where_the_output_overlaps_the_input_goes_through_once_and_again_only_after_stepping_off()
+    {
+        using var game = new TestGame();
+        game.StartLevel(Level);
+        Portal.LocationPortalOutput = PortalLocations.OnFloor;
+        var overlapping = FloorPortal + new Vector2(0.5f, 0f);
+        var input = OpenPortal(game, FloorPortal, 90f, overlapping);
+        var hero = game.Hero.Transform;
+        hero.Position = hero.Position with { X = FloorPortal.X };
+
+        game.Host.RunSeconds(4, 400);
+
+        Assert.Equal(1, game.Audio.OneShots(WeaponRig.HeroTransitClip.Name));
+        Assert.Equal(overlapping.X, hero.Position.X, 0.0001f);
+        Assert.True(input.open);
+
+        hero.Position = hero.Position with { X = 8f };
+        game.Frames(5);
+        hero.Position = hero.Position with { X = FloorPortal.X };
+        game.Frames(5);
+
+        Assert.Equal(2, game.Audio.OneShots(WeaponRig.HeroTransitClip.Name));
+        Assert.Equal(overlapping.X, hero.Position.X, 0.0001f);
+    }
+
+    [Fact]
     public void Of_two_travellers_within_a_second_the_second_goes_through_only_when_the_portal_reopens()
     {
         using var game = new TestGame();
