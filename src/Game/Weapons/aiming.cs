@@ -397,6 +397,10 @@ public sealed class aiming : Component
             {
                 AimAnyGun();
             }
+            else if (!canAiming)
+            {
+                EndForbiddenAim();
+            }
         }
 
         // A frozen game (pause, lose or win screen) holds the shot: a new run would set the slow time scale
@@ -422,6 +426,28 @@ public sealed class aiming : Component
         AnyGun.ChargeAnyGun = 0;
         aimingOfBow = false;
         shooting = false;
+        ChangerGuns.ICanClick = true;
+    }
+
+    /// <summary>
+    /// A bow or gun aim that aiming is no longer allowed to go on with (the hero died mid-draw, say) ends
+    /// without a shot. Left hanging it would hold the hero still and, for the bow, drawn until a new press.
+    /// The bow goes back undrawn with its arrow and the weapon switch is free again.
+    /// </summary>
+    private void EndForbiddenAim()
+    {
+        click = false;
+        targetAnyGun = false;
+        StopMarker();
+        if (!aimingOfBow)
+        {
+            return;
+        }
+
+        arrowOnPlayer.SetActive(false);
+        bowOnPlayer.SetActive(true);
+        DestroyAimingBow();
+        aimingOfBow = false;
         ChangerGuns.ICanClick = true;
     }
 

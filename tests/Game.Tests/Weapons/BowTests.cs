@@ -184,6 +184,46 @@ public sealed class BowTests : GameTest
         Assert.Equal(2, game.Audio.OneShots(WeaponRig.BowDrawClip.Name));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Forbidding_aiming_during_a_draw_puts_the_bow_back_with_its_arrow_and_frees_the_hero(bool byDeath)
+    {
+        using var game = new TestGame();
+        game.StartLevel(Level);
+        game.PickUp<Bow>();
+        Draw(game, pointerY: 3f);
+
+        if (byDeath)
+        {
+            game.Hero.Dead();
+        }
+        else
+        {
+            game.Main.cannotAiming();
+        }
+
+        game.DragTo(new Vector2(0f, 3f), frames: 2);
+
+        Assert.False(aiming.aimingOfBow);
+        Assert.False(game.Aim().click);
+        Assert.All(Dots(game), dot => Assert.False(dot.ActiveSelf));
+        Assert.False(game.IsActive(WeaponRig.ArrowOnHero));
+        Assert.True(game.IsActive(WeaponRig.BowOnHero));
+        Assert.True(ChangerGuns.ICanClick);
+        Assert.Equal((true, 1), (Bow.HaveBow, Bow.ChargeBow));
+        game.ReleaseAt(new Vector2(0f, 3f));
+        Assert.Empty(game.Copies("Arrow"));
+        game.Hero.MovingRight();
+        game.Frames(20);
+        Assert.True(game.Hero.Transform.Position.X > 0.5f);
+        Assert.NotEqual(HeroState.AimingBow, game.Hero.GetComponent<Platform.Rendering.Animator>()!.GetInteger(Player.StateParameter));
+
+        game.Main.canAiming();
+        Draw(game, pointerY: 3f);
+        Assert.True(aiming.aimingOfBow);
+    }
+
     [Fact]
     public void An_arrow_vanishes_three_seconds_after_its_launch_and_lets_aiming_start_again()
     {

@@ -194,5 +194,29 @@ public sealed class GunTests : GameTest
         Assert.False(creature.ActiveSelf);
     }
 
+    [Fact]
+    public void Forbidding_aiming_during_a_gun_aim_ends_it_without_a_shot_and_the_hero_walks_again()
+    {
+        using var game = new TestGame();
+        game.StartLevel(Level);
+        game.PickUp<AnyGun>();
+        var creature = game.AddCreature(Tags.Boar, CreatureSpot(game));
+        game.PressAt(CreatureSpot(game));
+        Assert.True(game.Aim().TargetAnygun.IsPlaying);
+
+        game.Main.cannotAiming();
+        game.DragTo(CreatureSpot(game), frames: 2);
+        game.ReleaseAt(CreatureSpot(game));
+
+        Assert.False(game.Aim().click);
+        Assert.False(game.Aim().TargetAnygun.IsPlaying);
+        Assert.True(AnyGun.HaveAnyGun);
+        Assert.Equal(1f, game.TimeScale);
+        game.Hero.MovingRight();
+        game.Frames(60);
+        Assert.True(game.Hero.Transform.Position.X > 0.3f);
+        Assert.True(creature.ActiveSelf);
+    }
+
     private static Vector2 CreatureSpot(TestGame game) => game.GunMuzzle() + Ahead;
 }
