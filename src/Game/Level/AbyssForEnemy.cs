@@ -3,7 +3,7 @@ using Gatehop.Platform.Physics;
 
 namespace Gatehop.Game;
 
-/// <summary>A pit for BigFoot: one falling in earns the third star and wins the level, again for every BigFoot that follows.</summary>
+/// <summary>A pit for BigFoot: one falling in earns the third star and wins the level; a BigFoot after the win changes nothing of it.</summary>
 public sealed class AbyssForEnemy : Component
 {
     /// <summary>The object that carries the level controller ("MainCamera").</summary>

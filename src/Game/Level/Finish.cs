@@ -5,9 +5,8 @@ using Gatehop.Platform.Rendering;
 namespace Gatehop.Game;
 
 /// <summary>
-/// The level's finish: the hero reaching it shows the reached-finish picture and wins. Every new entry before
-/// the win screen freezes the game wins again (sound, effects and saving once more); the saved values come
-/// out the same.
+/// The level's finish: the hero reaching it wins the level and the finish shows its reached picture. A level
+/// is won once: a later entry, or one after the hero has died, changes nothing.
 /// </summary>
 public sealed class Finish : Component
 {
@@ -21,7 +20,15 @@ public sealed class Finish : Component
             return;
         }
 
-        GetComponent<SpriteRenderer>()!.Sprite = finsprite;
+        if (main.IWin)
+        {
+            return;
+        }
+
         main.Win();
+        if (main.IWin)
+        {
+            GetComponent<SpriteRenderer>()!.Sprite = finsprite;
+        }
     }
 }

@@ -56,16 +56,32 @@ public sealed class Main : Component
     private RewardedAd rewardedAd = null!;
     private InterstitialAd inter = null!;
 
+    /// <summary>A press of the next-level button waits for the interstitial that the press brought.</summary>
+    private bool nextLevelAfterInterstitial;
+
     private Sound Sound => GetComponent<Sound>()!;
 
     private SavedProgress Progress => new(Engine.Preferences);
 
-    /// <summary>Wins the level: third-star rules, stars, win sound and effects, saved progress, and 4 s later the win screen.</summary>
+    /// <summary>An advert outlives its scene; a handler of a scene that has gone does nothing.</summary>
+    private bool SceneIsGone => Engine.Scenes.Active != Scene;
+
+    /// <summary>
+    /// Wins the level: third-star rules, stars, the hero's win pose, win sound and effects, saved progress, and
+    /// 4 s later the win screen. A level is won once, and never by a hero that has died: later calls change
+    /// nothing that is shown or saved.
+    /// </summary>
     public void Win()
     {
+        if (IWin || player.IsDead)
+        {
+            return;
+        }
+
         CheckThirdStar();
         Confetti.Play();
         IWin = true;
+        player.Win();
         Sound.Hit.PlayOneShot(Sound.Win);
         Star2.SetActive(IHaveStar2);
         Star3.SetActive(IHaveStar3);
@@ -74,17 +90,23 @@ public sealed class Main : Component
         Progress.RecordWin(Engine.Scenes.ActiveBuildIndex, numberStars);
     }
 
+    /// <summary>The lose screen over a frozen game; a level already won, or ended by the hero's death, is not lost on top.</summary>
     public void Lose()
     {
+        if (IWin || player.IsDead)
+        {
+            return;
+        }
+
         Time.TimeScale = 0f;
-        player.Enabled = false;
+        FreezeHero();
         losescreen.SetActive(true);
     }
 
     public void PauseOn()
     {
         Time.TimeScale = 0f;
-        player.Enabled = false;
+        FreezeHero();
         pausescreen.SetActive(true);
         var sound = Sound;
         PauseIfPlaying(sound.MonsterWalk, ref MonterWalkIsPause);
@@ -113,12 +135,16 @@ public sealed class Main : Component
         player.Enabled = true;
     }
 
-    /// <summary>The next level, counted towards the interstitial: from the third count on the change is left to the interstitial's close.</summary>
+    /// <summary>
+    /// The next level, counted towards the interstitial: on the third count the frame update shows the
+    /// interstitial first and the level changes when it closes, or at once when there is none to show.
+    /// </summary>
     public void NextLv()
     {
         Player.CounterDeadAndNewLevel++;
         if (Player.CounterDeadAndNewLevel >= EventsPerInterstitial)
         {
+            nextLevelAfterInterstitial = true;
             return;
         }
 
@@ -165,8 +191,8 @@ public sealed class Main : Component
         // for the rest of the run nor change the level twice.
         if (Player.CounterDeadAndNewLevel >= EventsPerInterstitial)
         {
-            ShowPauseLite();
             Player.CounterDeadAndNewLevel = 0;
+            ShowPauseLite();
         }
     }
 
@@ -187,6 +213,13 @@ public sealed class Main : Component
             source.UnPause();
             pausedHere = false;
         }
+    }
+
+    /// <summary>The hero takes no input, and its steps fall silent until it walks again.</summary>
+    private void FreezeHero()
+    {
+        player.Enabled = false;
+        player.StopWalkSound();
     }
 
     private void LoadNextLevel()
@@ -230,32 +263,70 @@ public sealed class Main : Component
     /// <summary>The rewarded skip: a watched advert counts as pressing the next-level button.</summary>
     private void ShowPause()
     {
-        if (rewardedAd.IsLoaded)
+        var advert = rewardedAd;
+        if (advert.IsLoaded)
         {
-            rewardedAd.Show();
+            advert.Show();
         }
 
-        rewardedAd.RewardEarned += HandleUserEarnedReward;
         LoadAdsRe();
+        if (advert.State == AdState.Showing)
+        {
+            advert.RewardEarned += HandleUserEarnedReward;
+        }
     }
 
+    /// <summary>
+    /// Shows the interstitial if it has loaded. Only an advert on screen is listened to: one that is not
+    /// there costs the player nothing, so a next level that waited for it comes at once.
+    /// </summary>
     private void ShowPauseLite()
     {
-        if (inter.IsLoaded)
+        var advert = inter;
+        if (advert.IsLoaded)
         {
-            inter.Show();
+            advert.Show();
         }
 
-        inter.LoadFailed += HandleOnAdFailedToLoad;
-        inter.Closed += HandleOnAdClosed;
         LoadAdsIn();
+        if (advert.State == AdState.Showing)
+        {
+            advert.Closed += HandleOnAdClosed;
+        }
+        else
+        {
+            AfterInterstitial();
+        }
     }
 
-    private void HandleUserEarnedReward() => NextLv();
+    /// <summary>
+    /// Goes on where the interstitial interrupted: to the next level when a press of its button brought the
+    /// advert; after a death the player comes back to the same level, with its dead panel.
+    /// </summary>
+    private void AfterInterstitial()
+    {
+        if (nextLevelAfterInterstitial)
+        {
+            nextLevelAfterInterstitial = false;
+            LoadNextLevel();
+        }
+    }
 
-    private void HandleOnAdFailedToLoad() => LoadNextLevel();
+    private void HandleUserEarnedReward()
+    {
+        if (!SceneIsGone)
+        {
+            NextLv();
+        }
+    }
 
-    private void HandleOnAdClosed() => LoadNextLevel();
+    private void HandleOnAdClosed()
+    {
+        if (!SceneIsGone)
+        {
+            AfterInterstitial();
+        }
+    }
 
     private IEnumerator SecondsCounter()
     {
@@ -276,7 +347,7 @@ public sealed class Main : Component
         yield return Wait.Seconds(2);
         Confetti.Stop();
         Time.TimeScale = 0f;
-        player.Enabled = false;
+        FreezeHero();
         winscreen.SetActive(true);
         WinLosePanel.SetActive(true);
     }

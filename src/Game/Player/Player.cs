@@ -60,7 +60,10 @@ public sealed class Player : Component
     private float speedTemp;
     private bool ICanSoundWalk = true;
 
-    private bool CanJump => isGrounded && !aiming.aimingOfBow;
+    /// <summary>The hero has died in this level: its dead panel stays up until the scene changes.</summary>
+    public bool IsDead => DeadPanel.ActiveSelf;
+
+    private bool CanJump => isGrounded && !aiming.aimingOfBow && !main.IWin;
 
     public void MovingRight() => moveInput = 1f;
 
@@ -82,6 +85,7 @@ public sealed class Player : Component
 
     public void Lose() => main.Lose();
 
+    /// <summary>The win pose with the smile; from the win on, the hero stands in it and takes no more steps.</summary>
     public void Win()
     {
         SetState(HeroState.WinPose);
@@ -89,11 +93,24 @@ public sealed class Player : Component
         {
             smile.SetActive(true);
         }
+
+        StopWalkSound();
+    }
+
+    /// <summary>Silences the steps; they start again with the hero's next walk on the ground.</summary>
+    public void StopWalkSound()
+    {
+        if (PlayerWalk.IsPlaying)
+        {
+            PlayerWalk.Stop();
+        }
+
+        ICanSoundWalk = true;
     }
 
     public void DestroyPg() => Pg.SetActive(false);
 
-    /// <summary>The hero dies, unless the level is won: the dead panel, the lose sound, no more aiming. A death counts once.</summary>
+    /// <summary>The hero dies, unless the level is won: the dead panel, the lose sound, no more steps or aiming. A death counts once.</summary>
     public void Dead()
     {
         if (main.IWin)
@@ -117,6 +134,7 @@ public sealed class Player : Component
             jump.SetActive(false);
         }
 
+        StopWalkSound();
         var sound = main.GetComponent<Sound>()!;
         sound.Hit.PlayOneShot(sound.Lose);
         aiming.canAiming = false;
@@ -137,6 +155,11 @@ public sealed class Player : Component
 
     protected override void OnUpdate()
     {
+        if (main.IWin)
+        {
+            return;
+        }
+
         var portalGun = PortalGun.HavePortalGun;
         var gun = AnyGun.HaveAnyGun;
         var bowDrawn = aiming.aimingOfBow;
@@ -168,6 +191,12 @@ public sealed class Player : Component
 
     protected override void OnPhysicsStep()
     {
+        Pg.GetComponent<SpriteRenderer>()!.Enabled = PortalGun.HavePortalGun;
+        if (main.IWin)
+        {
+            return;
+        }
+
         if (aim is not { click: true } && !aiming.aimingOfBow)
         {
             var position = Transform.Position;
@@ -175,7 +204,6 @@ public sealed class Player : Component
             Transform.Position = MoveTowards(position, goal, speed * Time.DeltaTime);
         }
 
-        Pg.GetComponent<SpriteRenderer>()!.Enabled = PortalGun.HavePortalGun;
         if (Engine.Input.GetKeyDownForStep(Key.Space) && CanJump)
         {
             Jump();
@@ -202,7 +230,7 @@ public sealed class Player : Component
             if (isGrounded)
             {
                 SetState(walking);
-                if (withSound && !PlayerWalk.IsPlaying && ICanSoundWalk)
+                if (withSound && !PlayerWalk.IsPlaying && ICanSoundWalk && !IsDead)
                 {
                     PlayerWalk.Play();
                     ICanSoundWalk = false;
@@ -216,12 +244,7 @@ public sealed class Player : Component
             SetState(standing);
             if (withSound)
             {
-                if (PlayerWalk.IsPlaying)
-                {
-                    PlayerWalk.Stop();
-                }
-
-                ICanSoundWalk = true;
+                StopWalkSound();
             }
         }
     }

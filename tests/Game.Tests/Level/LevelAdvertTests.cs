@@ -53,12 +53,15 @@ public sealed class LevelAdvertTests : GameTest
         Assert.Equal(1f, game.TimeScale);
     }
 
-    [Fact]
-    public void A_third_count_by_a_death_shows_the_interstitial_over_the_dead_panel_and_its_close_moves_on()
+    /// <summary>The last level has no next one: a move on from it would open the menu.</summary>
+    [Theory]
+    [InlineData(Level)]
+    [InlineData(TestGame.LevelCount)]
+    public void A_third_count_by_a_death_shows_the_interstitial_over_the_dead_panel_and_its_close_brings_the_player_back_to_it(int level)
     {
         using var game = new TestGame();
         Player.CounterDeadAndNewLevel = 2;
-        game.StartLevel(Level);
+        game.StartLevel(level);
         game.Frames(TestGame.AdvertLoadFrames);
 
         game.Hero.Dead();
@@ -68,44 +71,52 @@ public sealed class LevelAdvertTests : GameTest
 
         game.Frames(InterstitialFrames);
         Assert.True(game.Engine.Ads.CloseShowing());
-        game.Frames(1);
-        Assert.Equal(Level + 1, game.SceneIndex);
+        game.Frames(TestGame.AdvertLoadFrames);
+        Assert.Equal(level, game.SceneIndex);
+        Assert.True(game.IsActive(LevelRig.DeadPanel));
+        Assert.Equal(0, Player.CounterDeadAndNewLevel);
     }
 
-    [Fact]
-    public void An_interstitial_that_has_not_loaded_is_skipped_and_the_next_press_moves_on()
+    /// <summary>Adverts switched off (--no-ads), one that never loads, and one still loading that fails later.</summary>
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    public void A_third_press_with_no_interstitial_to_show_goes_on_at_once_and_nothing_moves_the_player_later(bool disabled, bool neverLoads, bool failsLater)
     {
         using var game = new TestGame();
-        game.Engine.Ads.Settings.NeverFinishLoading = true;
+        game.Engine.Ads.Settings.Disabled = disabled;
+        game.Engine.Ads.Settings.NeverFinishLoading = neverLoads;
+        game.Engine.Ads.Settings.FailLoads = failsLater;
         Player.CounterDeadAndNewLevel = 2;
         game.StartLevel(Level);
-        game.Frames(TestGame.AdvertLoadFrames);
 
         game.Main.NextLv();
         game.Frames(1);
-        Assert.Null(game.Engine.Ads.Showing);
-        Assert.Equal(Level, game.SceneIndex);
+
+        Assert.Equal(Level + 1, game.SceneIndex);
         Assert.Equal(0, Player.CounterDeadAndNewLevel);
-
-        game.Main.NextLv();
-        game.Frames(1);
+        game.Frames(3 * TestGame.AdvertLoadFrames);
+        Assert.Null(game.Engine.Ads.Showing);
         Assert.Equal(Level + 1, game.SceneIndex);
     }
 
     [Fact]
-    public void An_interstitial_still_loading_at_the_third_count_moves_on_when_its_load_fails()
+    public void A_third_count_by_a_death_with_the_interstitial_still_loading_leaves_the_player_where_they_are()
     {
         using var game = new TestGame();
         game.Engine.Ads.Settings.FailLoads = true;
         Player.CounterDeadAndNewLevel = 2;
         game.StartLevel(Level);
 
-        game.Main.NextLv();
-        game.Frames(60);
-        Assert.Equal(Level, game.SceneIndex);
+        game.Hero.Dead();
+        game.Frames(1);
+        Assert.Equal(0, Player.CounterDeadAndNewLevel);
+        game.Main.ReloadLv();
+        game.Frames(3 * TestGame.AdvertLoadFrames);
 
-        game.Frames(31);
-        Assert.Equal(Level + 1, game.SceneIndex);
+        Assert.Equal(Level, game.SceneIndex);
+        Assert.False(game.IsActive(LevelRig.DeadPanel));
     }
 
     [Fact]
@@ -176,6 +187,25 @@ public sealed class LevelAdvertTests : GameTest
 
         Assert.Null(game.Engine.Ads.Showing);
         Assert.Equal(Level, game.SceneIndex);
+    }
+
+    [Fact]
+    public void A_reward_earned_after_its_level_has_gone_moves_no_one()
+    {
+        using var game = new TestGame();
+        game.StartLevel(Level);
+        game.Frames(TestGame.AdvertLoadFrames);
+
+        game.Main.SkipLevel40();
+        game.Frames(1);
+        Assert.Equal(9, game.SceneIndex);
+        Assert.IsType<RewardedAd>(game.Engine.Ads.Showing);
+
+        game.Frames(RewardedFrames + 1);
+        game.Tap(Key.Escape);
+        game.Frames(1);
+        Assert.Equal(9, game.SceneIndex);
+        Assert.Equal(0, Player.CounterDeadAndNewLevel);
     }
 
     [Fact]

@@ -30,23 +30,40 @@ public sealed class TriggerTests : GameTest
     }
 
     [Fact]
-    public void Entering_the_finish_again_before_the_win_screen_wins_again_with_the_same_saved_values()
+    public void Entering_the_finish_again_before_the_win_screen_changes_nothing_shown_or_saved()
+    {
+        using var game = new TestGame(With(AddFinish) with { SecondOnLevelforStar = 2f });
+        game.StartLevel(Level);
+        WalkIntoMarker(game);
+        Assert.Equal(2, game.Main.numberStars);
+
+        game.Hero.Transform.Position = new Vector3(0f, LevelRig.HeroHeight / 2f, 0f);
+        game.Frames(90);
+        Assert.False(game.Main.IHaveStar2);
+        PutHeroInMarker(game);
+        game.Frames(150);
+
+        Assert.Equal(1, game.Audio.OneShots(LevelRig.WinClip.Name));
+        Assert.Equal(1, game.Main.Stars.PlayCount);
+        Assert.Equal(2, game.Main.numberStars);
+        Assert.True(game.IsActive(LevelRig.Star2));
+        Assert.Equal(2, game.Prefs("StarsLvl12"));
+        Assert.Equal(Level, game.Prefs("Lvl"));
+    }
+
+    [Fact]
+    public void The_finish_reached_after_the_hero_has_died_wins_nothing_and_shows_no_reached_picture()
     {
         using var game = new TestGame(With(AddFinish));
         game.StartLevel(Level);
-        WalkIntoMarker(game);
-        game.Hero.MovingStop();
-        var stars = game.Prefs("StarsLvl12");
+        var before = game.Object(Marker).GetComponent<SpriteRenderer>()!.Sprite;
+        game.Hero.Dead();
 
-        game.Hero.Transform.Position = new Vector3(0f, LevelRig.HeroHeight / 2f, 0f);
-        game.Frames(2);
         WalkIntoMarker(game);
-        game.Frames(150);
 
-        Assert.Equal(2, game.Audio.OneShots(LevelRig.WinClip.Name));
-        Assert.Equal(2, game.Main.Stars.PlayCount);
-        Assert.Equal(stars, game.Prefs("StarsLvl12"));
-        Assert.Equal(Level, game.Prefs("Lvl"));
+        Assert.False(game.Main.IWin);
+        Assert.Same(before, game.Object(Marker).GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.False(game.HasPref("Lvl"));
     }
 
     [Theory]
@@ -87,7 +104,7 @@ public sealed class TriggerTests : GameTest
         game.StartLevel(Level);
         game.Main.Win();
 
-        WalkIntoMarker(game);
+        PutHeroInMarker(game);
 
         Assert.True(game.IsActive(Marker));
         Assert.Equal(1, game.Audio.OneShots(LevelRig.WinClip.Name));
@@ -115,7 +132,7 @@ public sealed class TriggerTests : GameTest
         game.StartLevel(Level);
         game.Main.Win();
 
-        WalkIntoMarker(game);
+        PutHeroInMarker(game);
 
         Assert.False(game.IsActive(LevelRig.DeadPanel));
         Assert.False(game.Hero.Enabled);
@@ -123,7 +140,7 @@ public sealed class TriggerTests : GameTest
     }
 
     [Fact]
-    public void Every_BigFoot_in_its_pit_earns_the_third_star_and_wins()
+    public void A_BigFoot_in_its_pit_earns_the_third_star_and_wins_and_one_after_it_changes_nothing()
     {
         using var game = new TestGame(With(
             scene => AddMarker<AbyssForEnemy>(scene).main = LevelRig.MainOf(scene).GameObject,
@@ -138,7 +155,7 @@ public sealed class TriggerTests : GameTest
         game.Frames(2);
         game.Object(Creature).Transform.Position = new Vector3(MarkerCentre, 0f);
         game.Frames(2);
-        Assert.Equal(2, game.Audio.OneShots(LevelRig.WinClip.Name));
+        Assert.Equal(1, game.Audio.OneShots(LevelRig.WinClip.Name));
     }
 
     [Theory]
@@ -209,6 +226,13 @@ public sealed class TriggerTests : GameTest
         finish.GameObject.AddComponent<SpriteRenderer>();
         finish.main = LevelRig.MainOf(scene);
         finish.finsprite = Reached;
+    }
+
+    /// <summary>Puts the hero straight into the marker, as a hero that stands in its win pose cannot walk there.</summary>
+    private static void PutHeroInMarker(TestGame game)
+    {
+        game.Hero.Transform.Position = new Vector3(MarkerCentre.X, LevelRig.HeroHeight / 2f, 0f);
+        game.Frames(3);
     }
 
     /// <summary>Walks the hero right to just short of the marker (2 units), then 10 frames on into it.</summary>

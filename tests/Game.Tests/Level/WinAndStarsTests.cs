@@ -1,3 +1,4 @@
+using Gatehop.Platform.Core;
 
 namespace Gatehop.Game.Tests;
 
@@ -118,16 +119,22 @@ public sealed class WinAndStarsTests : GameTest
     }
 
     [Fact]
-    public void The_win_screen_comes_four_seconds_after_the_win_and_the_hero_moves_meanwhile()
+    public void The_win_screen_comes_four_seconds_after_the_win_and_the_hero_stands_smiling_meanwhile()
     {
         using var game = new TestGame();
         game.StartLevel(PlainLevel);
+        game.Hero.MovingRight();
+        game.Frames(30);
+        var steps = game.Object(LevelRig.Steps).GetComponent<Platform.Audio.AudioSource>()!;
+        Assert.True(steps.IsPlaying);
+
         game.Main.Win();
         Assert.True(game.Main.Confetti.IsPlaying);
         Assert.Equal(1, game.Audio.OneShots(LevelRig.WinClip.Name));
+        Assert.False(steps.IsPlaying);
 
-        var startX = game.Hero.Transform.Position.X;
-        game.Hero.MovingRight();
+        var wonAt = game.Hero.Transform.Position;
+        game.Hero.Jump();
         game.Frames(121);
         Assert.Equal(1, game.Main.Stars.PlayCount);
         Assert.False(game.IsActive(LevelRig.WinScreen));
@@ -138,7 +145,50 @@ public sealed class WinAndStarsTests : GameTest
         Assert.False(game.Hero.Enabled);
         Assert.True(game.IsActive(LevelRig.WinScreen));
         Assert.True(game.IsActive(LevelRig.WinLosePanel));
-        Assert.InRange(game.Hero.Transform.Position.X - startX, 11.5f, 12.5f);
+        Assert.Equal(wonAt.X, game.Hero.Transform.Position.X, 0.001f);
+        Assert.Equal(wonAt.Y, game.Hero.Transform.Position.Y, 0.01f);
+        Assert.Equal(HeroState.WinPose, game.Hero.GetComponent<Platform.Rendering.Animator>()!.GetInteger(Player.StateParameter));
+        Assert.True(game.IsActive(LevelRig.Smile));
+        Assert.False(steps.IsPlaying);
+        Assert.Equal(0, game.Audio.Plays("hop"));
+    }
+
+    /// <summary>
+    /// The first win here has the second star; by the later call its time is up and the first Monster is
+    /// gone, which in level 22 makes a third-star rule come true.
+    /// </summary>
+    [Theory]
+    [InlineData("a second win once more stars are in reach", false, true, 2)]
+    [InlineData("a second win once the second star is gone", false, false, 2)]
+    [InlineData("a win after the hero has died", true, true, 0)]
+    public void A_level_is_won_once_and_never_after_the_hero_has_died(string later, bool diedFirst, bool thirdStarComesTrue, int stars)
+    {
+        using var game = new TestGame(new LevelOptions { SecondOnLevelforStar = 1f, FirstMonsterActive = true });
+        game.StartLevel(22);
+        if (diedFirst)
+        {
+            game.Hero.Dead();
+        }
+        else
+        {
+            game.Main.Win();
+        }
+
+        game.Frames(90);
+        Assert.False(game.Main.IHaveStar2);
+        game.Object(LevelRig.Monster).SetActive(!thirdStarComesTrue);
+        game.Main.Win();
+        game.Frames(300);
+
+        Assert.True(stars == game.Main.numberStars, later);
+        Assert.Equal(!diedFirst, game.Main.IWin);
+        Assert.Equal(!diedFirst, game.IsActive(LevelRig.Star2));
+        Assert.False(game.IsActive(LevelRig.Star3));
+        Assert.Equal(!diedFirst, game.IsActive(LevelRig.WinScreen));
+        Assert.Equal(diedFirst ? 0 : 1, game.Audio.OneShots(LevelRig.WinClip.Name));
+        Assert.Equal(diedFirst ? 0 : 1, game.Main.Stars.PlayCount);
+        Assert.Equal(stars, game.Prefs("StarsLvl22"));
+        Assert.Equal(diedFirst ? 0 : 22, game.Prefs("Lvl"));
     }
 
     [Fact]
@@ -153,5 +203,22 @@ public sealed class WinAndStarsTests : GameTest
 
         Assert.Equal(2, game.Main.numberStars);
         Assert.Equal(2, game.Prefs("StarsLvl10"));
+    }
+
+    [Fact]
+    public void A_level_won_or_ended_by_a_death_is_not_lost_on_top()
+    {
+        foreach (var end in new Action<TestGame>[] { game => game.Main.Win(), game => game.Hero.Dead() })
+        {
+            StaticsRegistry.ResetAll(typeof(Main).Assembly);
+            using var game = new TestGame();
+            game.StartLevel(PlainLevel);
+            end(game);
+
+            game.Main.Lose();
+
+            Assert.False(game.IsActive(LevelRig.LoseScreen));
+            Assert.Equal(1f, game.TimeScale);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Gatehop.Platform.Hosting;
 using Gatehop.Platform.Input;
 
 namespace Gatehop.Game.Tests;
@@ -84,6 +85,56 @@ public sealed class ShippedLevelTests : GameTest
     }
 
     [Fact]
+    public void The_hero_s_steps_fall_silent_behind_the_dead_panel_and_stay_silent()
+    {
+        using var game = new ShippedGame();
+        game.Load(2);
+        game.Frames(1);
+        game.Host.HoldKey(Key.Right);
+        game.Frames(30);
+        Assert.True(Steps(game).IsPlaying);
+
+        Assert.True(game.Host.RunUntil(() => game.IsShown("UI/DeadPanel"), LongWalk));
+        game.Frames(600);
+
+        Assert.False(Steps(game).IsPlaying);
+    }
+
+    [Fact]
+    public void The_hero_s_steps_stop_with_the_pause_and_walk_on_with_the_game()
+    {
+        using var game = new ShippedGame();
+        game.Load(2);
+        game.Frames(1);
+        game.Host.HoldKey(Key.Right);
+        game.Frames(30);
+
+        game.Tap(Key.Escape);
+        game.Frames(300);
+        Assert.True(game.IsShown("UI/PauseScreen"));
+        Assert.False(Steps(game).IsPlaying);
+
+        game.Tap(Key.Escape);
+        game.Frames(2);
+        Assert.True(Steps(game).IsPlaying);
+    }
+
+    [Fact]
+    public void The_hero_s_steps_stop_at_the_win_and_stay_silent_behind_the_win_screen()
+    {
+        using var game = new ShippedGame();
+        game.Load(2);
+        game.Host.Play(InputScript.Load(ReplayRun.PathOf("Level02")));
+        Assert.True(game.Host.RunUntil(() => game.Main.IWin, LongWalk));
+        Assert.True(game.Host.IsPlaying, "the replay still walks the hero at the win");
+
+        Assert.False(Steps(game).IsPlaying);
+        Assert.True(game.Host.RunUntil(() => game.IsShown("UI/WinScreen"), LongWalk));
+        game.Frames(60);
+        Assert.False(Steps(game).IsPlaying);
+    }
+
+    [Fact]
     public void A_fall_into_the_pit_shows_the_dead_panel_and_R_starts_the_level_again()
     {
         using var game = new ShippedGame();
@@ -101,4 +152,6 @@ public sealed class ShippedLevelTests : GameTest
         Assert.False(game.IsShown("UI/DeadPanel"));
         Assert.Equal(-7.5f, game.Hero.Transform.Position.X);
     }
+
+    private static Platform.Audio.AudioSource Steps(ShippedGame game) => game.Object("Hero/PlayerWalk").GetComponent<Platform.Audio.AudioSource>()!;
 }
