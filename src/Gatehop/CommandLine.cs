@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gatehop.Platform.Hosting;
 using Gatehop.Platform.Raylib.Settings;
 
 namespace Gatehop;
@@ -19,7 +20,8 @@ public static class CommandLine
           --replay FILE         play the inputs of FILE back
           --headless            run without a window (needs --frames or --replay), then print
                                 one JSON line: level, won, stars, frames, gameSeconds
-          --frames N            length of a headless run in frames (60 a second)
+          --frames N            length of a headless run in frames (60 a second, at most an hour);
+                                a replay lasts as long as it was recorded unless --frames says otherwise
           --screenshot FILE     save a PNG of the screen after --after-frames frames and quit
           --after-frames N      frames before the screenshot (default 60)
           --check-content       check every content file and report what is wrong
@@ -55,17 +57,18 @@ public static class CommandLine
             options = name switch
             {
                 "--level" => options with { Level = Whole(name, Value(), minimum: 0) },
-                "--data-dir" => options with { DataDir = Value() },
+                "--data-dir" => options with { DataDir = PathValue(name, Value()) },
                 "--lang" => options with { Language = Value() },
                 "--no-ads" => Flag(options with { NoAds = true }, name, inlineValue),
                 "--windowed" => Flag(options with { WindowMode = Mode(options, WindowMode.Windowed) }, name, inlineValue),
                 "--fullscreen" => Flag(options with { WindowMode = Mode(options, WindowMode.Fullscreen) }, name, inlineValue),
-                "--record" => options with { RecordPath = Value() },
-                "--replay" => options with { ReplayPath = Value() },
+                "--record" => options with { RecordPath = PathValue(name, Value()) },
+                "--replay" => options with { ReplayPath = PathValue(name, Value()) },
                 "--headless" => Flag(options with { Headless = true }, name, inlineValue),
-                "--frames" => options with { Frames = Whole(name, Value(), minimum: 1) },
-                "--screenshot" => options with { ScreenshotPath = Value() },
-                "--after-frames" => options with { AfterFrames = Whole(name, Value(), minimum: 1) },
+                // Frame counts stay within what a recording holds, so every run can be recorded and replayed.
+                "--frames" => options with { Frames = Whole(name, Value(), minimum: 1, maximum: InputScript.MaxLength) },
+                "--screenshot" => options with { ScreenshotPath = PathValue(name, Value()) },
+                "--after-frames" => options with { AfterFrames = Whole(name, Value(), minimum: 1, maximum: InputScript.MaxLength) },
                 "--check-content" => Flag(options with { CheckContent = true }, name, inlineValue),
                 "--startup-time" => Flag(options with { StartupTime = true }, name, inlineValue),
                 "--help" or "-h" => Flag(options with { Help = true }, name, inlineValue),
@@ -125,8 +128,14 @@ public static class CommandLine
             ? throw new UsageException("--windowed and --fullscreen cannot be used together.")
             : mode;
 
-    private static int Whole(string name, string text, int minimum) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= minimum
+    private static int Whole(string name, string text, int minimum, int maximum = int.MaxValue) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= minimum && value <= maximum
             ? value
-            : throw new UsageException($"{name} needs a whole number of {minimum} or more, not \"{text}\".");
+            : throw new UsageException(maximum == int.MaxValue
+                ? $"{name} needs a whole number of {minimum} or more, not \"{text}\"."
+                : $"{name} needs a whole number from {minimum} to {maximum} (one hour of frames), not \"{text}\".");
+
+    // An empty folder name would quietly mean the player's own folders, and an empty file name fails only at the end.
+    private static string PathValue(string name, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new UsageException($"{name} needs a name, not an empty one.") : text;
 }

@@ -12,6 +12,10 @@ public static class Program
         try
         {
             options = CommandLine.Parse(args);
+            if (!options.Help && !options.CheckContent)
+            {
+                options = OutputFiles.Check(options);
+            }
         }
         catch (UsageException e)
         {
@@ -34,7 +38,8 @@ public static class Program
                 return CheckContent();
             }
 
-            return options.Headless ? HeadlessRun.Run(options, Console.Out) : WindowRun.Run(options);
+            GameRun run = options.Headless ? new HeadlessRun(options, Console.Out) : new WindowRun(options);
+            return run.Run();
         }
         catch (Exception e)
         {

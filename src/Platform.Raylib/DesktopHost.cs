@@ -76,9 +76,6 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Simulation frames run so far.</summary>
-    public int FramesRun { get; private set; }
-
     /// <summary>Runs until the window is closed, or the session's screenshot is taken.</summary>
     public void Run(DesktopSession session)
     {
@@ -90,7 +87,7 @@ public sealed class DesktopHost : IDisposable
         var firstFrame = true;
 
         // A focus pause is not an input, so a recording would not hold it and a replay would go astray.
-        var pauseOnFocusLoss = settings.PauseOnFocusLoss && session.Replay is null && session.Record is null;
+        var pauseOnFocusLoss = settings.PauseOnFocusLoss && !session.Feed.IsScripted;
         while (!WindowShouldClose() && !engine.QuitRequested)
         {
             var now = watch.Elapsed.TotalSeconds;
@@ -117,7 +114,7 @@ public sealed class DesktopHost : IDisposable
                 }
 
                 RunFrame(session, window);
-                if (session.ScreenshotPath is { } path && FramesRun == session.ScreenshotAfterFrames)
+                if (session.ScreenshotPath is { } path && session.Feed.FramesRun == session.ScreenshotAfterFrames)
                 {
                     session.ScreenshotWritten = engine.ScreenCapture.Capture(path);
                     return;
@@ -151,12 +148,9 @@ public sealed class DesktopHost : IDisposable
 
     private void RunFrame(DesktopSession session, Letterbox window)
     {
-        var replay = session.Replay;
-        var frame = replay is not null && FramesRun <= replay.LastChangeFrame ? replay.InputAt(FramesRun) : input.Sample(window);
-        session.Record?.Record(FramesRun, frame);
-        engine.RunFrame(frame);
+        var feed = session.Feed;
+        engine.RunFrame(feed.Next(feed.IsPlaying ? default : input.Sample(window)));
         input.Consumed();
-        FramesRun++;
     }
 
     /// <summary>Pauses the way the pause button does; outside a level, or when paused already, there is no such button shown and nothing happens.</summary>

@@ -5,11 +5,8 @@ namespace Gatehop.Platform.Raylib;
 /// <summary>What one run of the window does besides playing: replay or record inputs, take a screenshot and stop.</summary>
 public sealed class DesktopSession
 {
-    /// <summary>Inputs played back from the first frame; after the script's last change the player's own input takes over.</summary>
-    public InputScript? Replay { get; init; }
-
-    /// <summary>Receives the input of every frame run.</summary>
-    public InputScript? Record { get; init; }
+    /// <summary>The input of every frame: a replay's while it lasts, then the player's own; and the recording, if any.</summary>
+    public FrameFeed Feed { get; init; } = new();
 
     /// <summary>Saved after <see cref="ScreenshotAfterFrames"/> simulation frames, and then the run ends.</summary>
     public string? ScreenshotPath { get; init; }

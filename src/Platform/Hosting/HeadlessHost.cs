@@ -6,38 +6,40 @@ using Gatehop.Platform.Services;
 namespace Gatehop.Platform.Hosting;
 
 /// <summary>
-/// Runs an engine with no window, one fixed frame at a time: for tests, replays and benchmarks. Input is
-/// pushed as held state (pointer, keys, axis) and takes effect from the next frame run, or comes from an
-/// <see cref="InputScript"/>. Preferences live in a data folder of their own (a fresh temporary one unless a
-/// folder is given), so runs never touch the player's progress.
+/// Runs an engine with no window, one fixed frame at a time: for tests, replays, benchmarks and headless runs.
+/// Input is pushed as held state (pointer, keys, axis) and takes effect from the next frame run, or comes from
+/// an <see cref="InputScript"/>. A host made for a test keeps its preferences in a fresh temporary data folder,
+/// so tests never touch the player's progress; a host given an engine uses the engine as it was set up.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    private readonly bool ownsDataFolder;
+    private readonly string? temporaryDataFolder;
+    private readonly FrameFeed feed;
     private InputFrame input;
-    private InputScript? playing;
-    private int playStart;
-    private InputScript? recording;
-    private int recordStart;
 
-    public HeadlessHost(int seed = 1, string? dataFolder = null, bool logToConsole = false)
+    public HeadlessHost(int seed = 1)
     {
-        ownsDataFolder = dataFolder is null;
-        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), $"gatehop-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(DataFolder);
+        temporaryDataFolder = Path.Combine(Path.GetTempPath(), $"gatehop-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(temporaryDataFolder);
         Engine = new Engine(seed);
-        Engine.Log.Console = logToConsole;
-        Engine.Preferences = Preferences.Open(DataFolder, Engine.Log);
+        Engine.Log.Console = false;
+        Engine.Preferences = Preferences.Open(temporaryDataFolder, Engine.Log);
+        feed = new FrameFeed();
+    }
+
+    /// <summary>A host for an engine whose data folder, log and preferences are already open, fed by <paramref name="feed"/>.</summary>
+    public HeadlessHost(Engine engine, FrameFeed feed)
+    {
+        Engine = engine;
+        this.feed = feed;
     }
 
     public Engine Engine { get; }
 
-    public string DataFolder { get; }
-
     public GameLog Log => Engine.Log;
 
     /// <summary>Frames this host has run.</summary>
-    public int FramesRun { get; private set; }
+    public int FramesRun => feed.FramesRun;
 
     /// <summary>The input held for the next frame.</summary>
     public InputFrame Input => input;
@@ -107,25 +109,16 @@ public sealed class HeadlessHost : IDisposable
     public bool ReleaseButton(string path) => Engine.Ui.Release(path);
 
     /// <summary>
-    /// From the next frame on, the script's frame 0 first, input comes from the script. After its last change
+    /// From the next frame on, the script's frame 0 first, input comes from the script for its length. After that
     /// the input stays as the script left it and the host's own input calls take over again.
     /// </summary>
-    public void Play(InputScript script)
-    {
-        playing = script;
-        playStart = FramesRun;
-    }
+    public void Play(InputScript script) => feed.Play(script);
 
-    /// <summary>Whether a script given to <see cref="Play"/> still has changes to come.</summary>
-    public bool IsPlaying => playing is not null;
+    /// <summary>Whether a script given to <see cref="Play"/> still has frames to come.</summary>
+    public bool IsPlaying => feed.IsPlaying;
 
     /// <summary>Records the input of every frame from the next one on, into the script returned.</summary>
-    public InputScript StartRecording(int level = 0)
-    {
-        recording = new InputScript { Level = level, Seed = Engine.Random.Seed };
-        recordStart = FramesRun;
-        return recording;
-    }
+    public InputScript StartRecording(int level = 0) => feed.StartRecording(level, Engine.Random.Seed);
 
     public void RunFrames(int count)
     {
@@ -175,35 +168,26 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        Engine.Log.Dispose();
-        if (ownsDataFolder)
+        if (temporaryDataFolder is null)
         {
-            try
-            {
-                Directory.Delete(DataFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A temporary folder left behind does no harm.
-            }
+            return;
+        }
+
+        Engine.Log.Dispose();
+        try
+        {
+            Directory.Delete(temporaryDataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temporary folder left behind does no harm.
         }
     }
 
     private void RunFrame()
     {
-        if (playing is not null)
-        {
-            var frame = FramesRun - playStart;
-            input = playing.InputAt(frame);
-            if (frame >= playing.LastChangeFrame)
-            {
-                playing = null;
-            }
-        }
-
-        recording?.Record(FramesRun - recordStart, input);
+        input = feed.Next(input);
         Engine.RunFrame(input);
-        FramesRun++;
     }
 
     private Scene LoadNow(SceneEntry entry, int buildIndex) =>

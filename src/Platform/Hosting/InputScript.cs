@@ -9,12 +9,16 @@ public readonly record struct InputChange(int Frame, InputFrame Input);
 public sealed record ReplayExpectation(bool? Won, int? Stars);
 
 /// <summary>
-/// The inputs of a session, frame by frame: the level and seed it was played with, and only the frames where
-/// the input changed (the held state carries over to the frames between). Saved as a JSON replay file; see
-/// <see cref="InputScriptJson"/> for the format.
+/// The inputs of a session, frame by frame: the level and seed it was played with, how many frames it lasted,
+/// and only the frames where the input changed (the held state carries over to the frames between). Saved as a
+/// JSON replay file; see <see cref="InputScriptJson"/> for the format.
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>The longest session a script holds: one hour of frames. A replay file past it is refused, so a
+    /// damaged or hostile file cannot keep a run busy for days, and frame numbers stay far from overflowing.</summary>
+    public const int MaxLength = 60 * 60 * 60;
+
     private readonly List<InputChange> changes = [];
 
     public int Level { get; set; }
@@ -28,13 +32,30 @@ public sealed class InputScript
     /// <summary>The frame of the last change, or -1 when the input never changes from nothing held.</summary>
     public int LastChangeFrame => changes.Count == 0 ? -1 : changes[^1].Frame;
 
-    /// <summary>Notes the input of a frame; only a change from the held state is stored. Frames come in increasing order.</summary>
+    /// <summary>Frames the session lasted, at least up to the frame after the last change; a replay plays this many.</summary>
+    public int Length { get; internal set; }
+
+    /// <summary>The script holds <see cref="MaxLength"/> frames and records no more.</summary>
+    public bool IsFull => Length >= MaxLength;
+
+    /// <summary>
+    /// Notes the input of a frame; only a change from the held state is stored. Frames come in increasing order;
+    /// a full script ignores them.
+    /// </summary>
     public void Record(int frame, in InputFrame input)
     {
-        if (frame < 0 || (changes.Count > 0 && frame <= changes[^1].Frame))
+        if (frame < Length)
         {
             throw new ArgumentOutOfRangeException(nameof(frame), frame, "Frames are recorded in increasing order, from 0.");
         }
+
+        if (frame >= MaxLength)
+        {
+            Length = MaxLength;
+            return;
+        }
+
+        Length = frame + 1;
 
         var held = changes.Count == 0 ? default : changes[^1].Input;
         if (!Same(held, input))

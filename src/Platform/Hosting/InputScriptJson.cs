@@ -8,14 +8,17 @@ namespace Gatehop.Platform.Hosting;
 /// <summary>
 /// The replay file format, one change per line:
 /// <code>
-/// {"level":3,"seed":1,"frames":[
+/// {"level":3,"seed":1,"length":580,"frames":[
 /// {"f":0,"px":640,"py":360,"down":true,"keys":["Left"]},
 /// {"f":42,"down":false}
 /// ],"expect":{"won":true,"stars":3}}
 /// </code>
 /// Each frame entry names only what changed: a field it leaves out keeps the value of the entry before it
 /// (px, py: pointer in virtual pixels; down: pointer held; keys: the keys held; axis: the stick, -1..1).
-/// Unknown fields are errors, so that a typing mistake in a hand-made replay does not pass unseen.
+/// "length" is the number of frames the session lasted; a file without it (written before lengths were kept)
+/// lasts until the frame after its last change. Frame numbers and the length stay within
+/// <see cref="InputScript.MaxLength"/>. Unknown fields are errors, so that a typing mistake in a hand-made
+/// replay does not pass unseen.
 /// </summary>
 internal static class InputScriptJson
 {
@@ -25,7 +28,7 @@ internal static class InputScriptJson
     public static string Write(InputScript script)
     {
         var text = new StringBuilder();
-        text.Append($"{{\"level\":{script.Level},\"seed\":{script.Seed},\"frames\":[");
+        text.Append($"{{\"level\":{script.Level},\"seed\":{script.Seed},\"length\":{script.Length},\"frames\":[");
         InputFrame held = default;
         for (var i = 0; i < script.Changes.Count; i++)
         {
@@ -66,6 +69,7 @@ internal static class InputScriptJson
             }
 
             var script = new InputScript();
+            int? length = null;
             foreach (var property in root.EnumerateObject())
             {
                 switch (property.Name)
@@ -76,6 +80,9 @@ internal static class InputScriptJson
                     case "seed":
                         script.Seed = Int(property.Value, "seed");
                         break;
+                    case "length":
+                        length = FrameNumber(property.Value, "length", InputScript.MaxLength);
+                        break;
                     case "frames":
                         ReadFrames(property.Value, script);
                         break;
@@ -85,6 +92,16 @@ internal static class InputScriptJson
                     default:
                         throw new FormatException($"unknown field \"{property.Name}\"");
                 }
+            }
+
+            if (length is { } frames)
+            {
+                if (frames <= script.LastChangeFrame)
+                {
+                    throw new FormatException($"length {frames} ends before the change on frame {script.LastChangeFrame}");
+                }
+
+                script.Length = frames;
             }
 
             return script;
@@ -185,7 +202,7 @@ internal static class InputScriptJson
                 switch (property.Name)
                 {
                     case "f":
-                        frame = Int(property.Value, where);
+                        frame = FrameNumber(property.Value, where, InputScript.MaxLength - 1);
                         break;
                     case "px":
                         held.Pointer = new Vector2(Float(property.Value, where), held.Pointer.Y);
@@ -274,6 +291,23 @@ internal static class InputScriptJson
     private static int Int(JsonElement value, string where) =>
         value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? number
             : throw new FormatException($"{where} is {value.GetRawText()}, not a whole number");
+
+    /// <summary>A frame number ("f", below the limit) or a length (up to it).</summary>
+    private static int FrameNumber(JsonElement value, string where, int most)
+    {
+        // Read wide, so that a number past int.MaxValue gets the same clear refusal as one just past the limit.
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt64(out var number))
+        {
+            throw new FormatException($"{where} is {value.GetRawText()}, not a whole number");
+        }
+
+        return number switch
+        {
+            < 0 => throw new FormatException($"{where} is {number}; frames count from 0"),
+            _ when number > most => throw new FormatException($"{where} is {number}, past the one hour a replay may last ({InputScript.MaxLength} frames)"),
+            _ => (int)number,
+        };
+    }
 
     private static float Float(JsonElement value, string where) =>
         value.ValueKind == JsonValueKind.Number ? value.GetSingle()
