@@ -96,9 +96,10 @@ internal static class InputScriptJson
 
             if (length is { } frames)
             {
-                if (frames <= script.LastChangeFrame)
+                // Reading the entries has set the length to the frame after the last one.
+                if (frames < script.Length)
                 {
-                    throw new FormatException($"length {frames} ends before the change on frame {script.LastChangeFrame}");
+                    throw new FormatException($"length {frames} ends before the entry for frame {script.Length - 1}");
                 }
 
                 script.Length = frames;

@@ -9,7 +9,7 @@ public sealed class ExecutableTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void A_headless_run_prints_one_summary_line_and_writes_its_recording()
+    public void A_headless_run_prints_one_summary_line_and_writes_a_recording_that_replays_as_long()
     {
         var record = Path.Combine(folder, "inputs.json");
 
@@ -22,31 +22,62 @@ public sealed class ExecutableTests : IDisposable
         Assert.False(summary.RootElement.GetProperty("won").GetBoolean());
         Assert.Equal(90, summary.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(1.5, summary.RootElement.GetProperty("gameSeconds").GetDouble());
-        Assert.True(File.Exists(record));
-    }
-
-    [Fact]
-    public void A_headless_replay_lasts_until_its_last_input_change()
-    {
-        var replay = Path.Combine(folder, "replay.json");
-        File.WriteAllText(replay, """{"level":0,"seed":5,"frames":[{"f":0,"keys":["Right"]},{"f":44,"keys":[]}]}""");
-
-        var (exit, output, errors) = GatehopProcess.Run("--headless", "--replay", replay, "--data-dir", folder);
-
-        Assert.True(exit == 0, errors);
-        Assert.Contains("\"frames\":45", output, StringComparison.Ordinal);
+        var replayed = GatehopProcess.Run("--headless", "--replay", record, "--data-dir", folder);
+        Assert.Contains("\"frames\":90,", replayed.Output, StringComparison.Ordinal);
     }
 
     [Theory]
-    [InlineData("--frobnicate")]
-    [InlineData("--headless")]
-    public void A_usage_error_prints_the_usage_and_exits_with_2(string arg)
+    [InlineData(",\"length\":120", new string[0], 120)]
+    [InlineData("", new string[0], 45)]
+    [InlineData(",\"length\":120", new[] { "--frames", "10" }, 10)]
+    public void A_headless_replay_lasts_its_length_or_until_its_last_change_unless_frames_says_otherwise(string length, string[] more, int frames)
     {
-        var (exit, output, errors) = GatehopProcess.Run(arg);
+        var replay = Path.Combine(folder, "replay.json");
+        File.WriteAllText(replay, $$"""{"level":0,"seed":5{{length}},"frames":[{"f":0,"keys":["Right"]},{"f":44,"keys":[]}]}""");
+
+        var (exit, output, errors) = GatehopProcess.Run(["--headless", "--replay", replay, "--data-dir", folder, .. more]);
+
+        Assert.True(exit == 0, errors);
+        Assert.Contains($"\"frames\":{frames},", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--frobnicate", "unknown option")]
+    [InlineData("--headless", "--headless needs")]
+    [InlineData("--headless --frames 10 --data-dir=", "--data-dir needs a name")]
+    [InlineData("--headless --frames 10 --record {0}/missing/inputs.json", "there is no folder")]
+    public void A_usage_error_prints_the_usage_and_exits_with_2_before_anything_runs(string line, string reason)
+    {
+        var (exit, output, errors) = GatehopProcess.Run(string.Format(line, folder).Split(' '));
 
         Assert.Equal(2, exit);
         Assert.Empty(output);
+        Assert.Contains(reason, errors, StringComparison.Ordinal);
         Assert.Contains("Usage: Gatehop", errors, StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder));
+    }
+
+    [Fact]
+    public void What_reading_the_preferences_finds_reaches_the_log_file()
+    {
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), "{ not json");
+
+        var (exit, _, errors) = GatehopProcess.Run("--headless", "--frames", "1", "--data-dir", folder);
+
+        Assert.True(exit == 0, errors);
+        Assert.Contains("prefs.json", File.ReadAllText(Path.Combine(folder, "gatehop.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_leaves_progress_unsaved_and_the_run_goes_on()
+    {
+        File.WriteAllText(Path.Combine(folder, "file"), "in the way");
+
+        var (exit, output, errors) = GatehopProcess.Run("--headless", "--frames", "1", "--data-dir", Path.Combine(folder, "file", "data"));
+
+        Assert.True(exit == 0, errors);
+        Assert.Contains("\"frames\":1,", output, StringComparison.Ordinal);
+        Assert.Contains("cannot be made", errors, StringComparison.Ordinal);
     }
 
     [Fact]
