@@ -18,6 +18,9 @@ public abstract class GameRun(CommandLineOptions options)
     /// <summary>The data folder when <c>--data-dir</c> names none; null keeps progress in memory, leaving no trace.</summary>
     protected abstract string? DefaultDataFolder { get; }
 
+    /// <summary>The data folder of this run, once it has started; null when there is none.</summary>
+    protected string? DataFolderPath { get; private set; }
+
     /// <summary>Exit codes: 0 done, 1 the game could not run (content, window, replay file, recording).</summary>
     public int Run()
     {
@@ -30,7 +33,8 @@ public abstract class GameRun(CommandLineOptions options)
         string? logFile = null;
         try
         {
-            logFile = DataFolderStart.Open(engine, options.DataDir is { } folder ? Path.GetFullPath(folder) : DefaultDataFolder);
+            DataFolderPath = options.DataDir is { } folder ? Path.GetFullPath(folder) : DefaultDataFolder;
+            logFile = DataFolderStart.Open(engine, DataFolderPath);
             var contentFolder = ContentFolder.Find();
             if (contentFolder is null)
             {

@@ -27,7 +27,8 @@ public sealed class WindowRun(CommandLineOptions options) : GameRun(options)
         var desktopContent = new DesktopContent(content.Atlas, content.AtlasImage, content.FontFile, content.IconFile, content.Texts);
         try
         {
-            host = new DesktopHost(engine, desktopContent, settings, settingsPath, Options.WindowMode);
+            var screenshots = Path.Combine(DataFolderPath!, "screenshots");
+            host = new DesktopHost(engine, desktopContent, settings, settingsPath, screenshots, Options.WindowMode);
             return true;
         }
         catch (DesktopUnavailableException e)

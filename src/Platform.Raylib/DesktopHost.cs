@@ -28,14 +28,17 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopInput input = new();
     private readonly DesktopRenderer renderer;
     private readonly IAudioDevice audio;
+    private readonly ScreenshotFolder screenshots;
 
+    /// <param name="screenshotFolder">Where the screenshot key (F12) saves its pictures.</param>
     /// <param name="windowMode">The command line's choice for this run; null follows the settings.</param>
     /// <exception cref="DesktopUnavailableException">No window could be opened.</exception>
-    public DesktopHost(Engine engine, DesktopContent content, DesktopSettings settings, string settingsPath, WindowMode? windowMode = null)
+    public DesktopHost(Engine engine, DesktopContent content, DesktopSettings settings, string settingsPath, string screenshotFolder, WindowMode? windowMode = null)
     {
         this.engine = engine;
         this.settings = settings;
         this.settingsPath = settingsPath;
+        screenshots = new ScreenshotFolder(screenshotFolder);
 
         // raylib's window setup crashes the process when there is no X display, so ask first.
         if (!X11Display.IsReachable(out var problem))
@@ -65,7 +68,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         renderer = new DesktopRenderer(engine, content, assets);
-        engine.ScreenCapture = new RaylibScreenCapture(renderer, engine.Log);
+        engine.ScreenCapture = new RaylibScreenCapture(renderer, screenshots, engine.Log);
         audio = RaylibAudioDevice.Open(engine.Log);
         engine.Audio.Device = audio;
         engine.Audio.MusicVolume = settings.MusicVolume;
@@ -101,6 +104,11 @@ public sealed class DesktopHost : IDisposable
                 ToggleWindowMode();
             }
 
+            if (input.WasPressed(Key.F12))
+            {
+                SaveScreenshot();
+            }
+
             var nowFocused = IsWindowFocused();
             focusLost |= focused && !nowFocused && pauseOnFocusLoss;
             focused = nowFocused;
@@ -126,6 +134,7 @@ public sealed class DesktopHost : IDisposable
             // A house advert covers the game as it would on a phone: the game stands still and is not heard.
             SetMasterVolume(engine.Ads.Showing is null ? 1f : 0f);
             KeepVolumes();
+            DesktopInput.HideScreenshotKey();
             renderer.DrawFrame(window);
             if (firstFrame)
             {
@@ -159,6 +168,15 @@ public sealed class DesktopHost : IDisposable
         if (engine.Ui.Press(settings.FocusPauseButton))
         {
             engine.Ui.Release(settings.FocusPauseButton);
+        }
+    }
+
+    private void SaveScreenshot()
+    {
+        var file = screenshots.NameFor(DateTime.Now);
+        if (engine.ScreenCapture.Capture(file))
+        {
+            engine.Log.Info($"The screenshot is saved as {file}.");
         }
     }
 

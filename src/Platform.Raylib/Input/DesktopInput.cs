@@ -10,10 +10,19 @@ namespace Gatehop.Platform.Raylib.Input;
 /// frame, after raylib has gathered the window's events; presses seen there are latched until a simulation frame
 /// has taken them, so a tap between two simulation frames is never lost.
 /// </summary>
+/// <remarks>
+/// raylib saves <c>screenshotNNN.png</c> (with Ctrl, a GIF) into the working folder by itself whenever it sees F12
+/// go down, and has no setting to stop it. So, before each of its polls, F12 is marked down in raylib's key state
+/// (<see cref="HideScreenshotKey"/>) and raylib never sees it go down; F12's presses still reach the key queue, and
+/// whether it is held is followed here.
+/// </remarks>
 public sealed class DesktopInput
 {
     private const int Gamepad = 0;
     private const float StickDeadZone = 0.2f;
+
+    /// <summary>raylib's automation event that sets a key down in its key state.</summary>
+    private const uint KeyDownEvent = 2;
 
     private static readonly (KeyboardKey Physical, Key Key)[] Keyboard =
     [
@@ -52,6 +61,8 @@ public sealed class DesktopInput
     /// <summary>Keys pressed since the previous drawn frame, as <see cref="InputFrame.Keys"/> bits.</summary>
     private ulong pressed;
 
+    private bool screenshotKeyHeld;
+
     /// <summary>Whether the key went down since the previous drawn frame.</summary>
     public bool WasPressed(Key key) => (pressed & Bit(key)) != 0;
 
@@ -79,6 +90,17 @@ public sealed class DesktopInput
 
         pressed = now;
         latch.Note(now, IsMouseButtonPressed(MouseButton.Left));
+
+        // raylib's own F12 state reads down unless a release came in this poll.
+        screenshotKeyHeld = IsKeyDown(KeyboardKey.F12) && (screenshotKeyHeld || WasPressed(Key.F12));
+    }
+
+    /// <summary>Keeps raylib from seeing F12 go down in its next poll; call right before the drawn frame ends.</summary>
+    public static unsafe void HideScreenshotKey()
+    {
+        var keyDown = new AutomationEvent { Type = KeyDownEvent };
+        keyDown.Params[0] = (int)KeyboardKey.F12;
+        PlayAutomationEvent(keyDown);
     }
 
     /// <summary>The input for the next simulation frame: what is held now, and the presses latched since the last one.</summary>
@@ -92,7 +114,7 @@ public sealed class DesktopInput
 
         foreach (var (physical, key) in Keyboard)
         {
-            if (IsKeyDown(physical))
+            if (physical == KeyboardKey.F12 ? screenshotKeyHeld : IsKeyDown(physical))
             {
                 frame.SetKey(key, true);
             }

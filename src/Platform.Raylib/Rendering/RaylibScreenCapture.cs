@@ -2,8 +2,8 @@ using Gatehop.Platform.Services;
 
 namespace Gatehop.Platform.Raylib.Rendering;
 
-/// <summary>Screenshots of the virtual screen, for <c>--screenshot</c> and the game's screenshot key.</summary>
-public sealed class RaylibScreenCapture(DesktopRenderer renderer, GameLog log) : IScreenCapture
+/// <summary>Screenshots of the virtual screen, for <c>--screenshot</c> and the screenshot key; a relative name lands in the screenshots folder.</summary>
+public sealed class RaylibScreenCapture(DesktopRenderer renderer, ScreenshotFolder folder, GameLog log) : IScreenCapture
 {
-    public bool Capture(string path) => renderer.Capture(path, log);
+    public bool Capture(string path) => renderer.Capture(folder.Place(path), log);
 }
