@@ -25,7 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Engine engine;
     private readonly DesktopSettings settings;
     private readonly string settingsPath;
-    private readonly DesktopInput input = new();
+    private readonly DesktopInput input;
     private readonly DesktopRenderer renderer;
     private readonly IAudioDevice audio;
     private readonly ScreenshotFolder screenshots;
@@ -54,6 +54,8 @@ public sealed class DesktopHost : IDisposable
         {
             throw new DesktopUnavailableException("No window could be opened (is there a display with OpenGL 3.3?).");
         }
+
+        input = new DesktopInput(engine.Log);
 
         // Esc belongs to the game (pause); the window closes from its close button.
         SetExitKey(KeyboardKey.Null);
@@ -150,6 +152,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        input.Close();
         renderer.Dispose();
         (audio as IDisposable)?.Dispose();
         CloseWindow();
@@ -157,8 +160,8 @@ public sealed class DesktopHost : IDisposable
 
     private void RunFrame(DesktopSession session, Letterbox window)
     {
-        var feed = session.Feed;
-        engine.RunFrame(feed.Next(feed.IsPlaying ? default : input.Sample(window)));
+        // Sampled during a replay as well, so the player's clicks meanwhile do not pile up for later.
+        engine.RunFrame(session.Feed.Next(input.Sample(window)));
         input.Consumed();
     }
 

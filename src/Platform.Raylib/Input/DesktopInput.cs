@@ -1,4 +1,5 @@
 using Gatehop.Platform.Input;
+using Gatehop.Platform.Services;
 using Gatehop.Platform.Raylib.Window;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -7,8 +8,9 @@ namespace Gatehop.Platform.Raylib.Input;
 
 /// <summary>
 /// Reads the mouse, keyboard and first gamepad into the engine's input. <see cref="Poll"/> runs once per drawn
-/// frame, after raylib has gathered the window's events; presses seen there are latched until a simulation frame
-/// has taken them, so a tap between two simulation frames is never lost.
+/// frame, after raylib has gathered the window's events; key presses seen there are latched until a simulation
+/// frame has taken them, and the left button's presses and releases are queued (<see cref="PointerEdges"/>), so a
+/// tap between two simulation frames is never lost.
 /// </summary>
 /// <remarks>
 /// raylib saves <c>screenshotNNN.png</c> (with Ctrl, a GIF) into the working folder by itself whenever it sees F12
@@ -57,11 +59,23 @@ public sealed class DesktopInput
     ];
 
     private readonly PressLatch latch = new();
+    private readonly PointerEdges pointer = new();
+    private readonly bool pointerHooked;
 
     /// <summary>Keys pressed since the previous drawn frame, as <see cref="InputFrame.Keys"/> bits.</summary>
     private ulong pressed;
 
     private bool screenshotKeyHeld;
+
+    /// <summary>Starts reading the input of the window just opened.</summary>
+    public DesktopInput(GameLog log)
+    {
+        pointerHooked = MouseButtonHook.TryInstall(pointer, out var problem);
+        if (!pointerHooked)
+        {
+            log.Info($"Mouse clicks are read once per drawn frame ({problem}); a click shorter than a frame may be missed.");
+        }
+    }
 
     /// <summary>Whether the key went down since the previous drawn frame.</summary>
     public bool WasPressed(Key key) => (pressed & Bit(key)) != 0;
@@ -89,7 +103,18 @@ public sealed class DesktopInput
         }
 
         pressed = now;
-        latch.Note(now, IsMouseButtonPressed(MouseButton.Left));
+        latch.Note(now);
+        if (!pointerHooked)
+        {
+            if (IsMouseButtonPressed(MouseButton.Left))
+            {
+                pointer.Add(true, GetMousePosition());
+            }
+            else if (IsMouseButtonReleased(MouseButton.Left))
+            {
+                pointer.Add(false, GetMousePosition());
+            }
+        }
 
         // raylib's own F12 state reads down unless a release came in this poll.
         screenshotKeyHeld = IsKeyDown(KeyboardKey.F12) && (screenshotKeyHeld || WasPressed(Key.F12));
@@ -106,11 +131,13 @@ public sealed class DesktopInput
     /// <summary>The input for the next simulation frame: what is held now, and the presses latched since the last one.</summary>
     public InputFrame Sample(Letterbox window)
     {
-        var frame = new InputFrame
+        var frame = new InputFrame { Pointer = window.ToVirtual(GetMousePosition()) };
+        if (pointer.TryTake(out var down, out var at))
         {
-            Pointer = window.ToVirtual(GetMousePosition()),
-            PointerHeld = IsMouseButtonDown(MouseButton.Left),
-        };
+            frame.Pointer = window.ToVirtual(at);
+        }
+
+        frame.PointerHeld = down;
 
         foreach (var (physical, key) in Keyboard)
         {
@@ -138,6 +165,9 @@ public sealed class DesktopInput
 
     /// <summary>A simulation frame has run with the latched presses.</summary>
     public void Consumed() => latch.Clear();
+
+    /// <summary>The window is closing: no more mouse events come.</summary>
+    public void Close() => MouseButtonHook.Remove();
 
     private static float StickX()
     {
