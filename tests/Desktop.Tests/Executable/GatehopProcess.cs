@@ -20,13 +20,29 @@ internal static class GatehopProcess
         return xvfb is null ? null : RunProgram(xvfb, ["-a", "-s", "-screen 0 1280x720x24", Dotnet, Dll, .. args]);
     }
 
-    private static (int ExitCode, string Output, string Errors) RunProgram(string program, string[] args)
+    /// <summary>
+    /// A shell script under a virtual X screen of its own, in <paramref name="workingFolder"/>, with $GAME standing for
+    /// the command that starts the game; null when xvfb-run or xdotool (which the scripts drive the window with) is not installed.
+    /// </summary>
+    public static (int ExitCode, string Output, string Errors)? RunScriptOnVirtualScreen(string script, string workingFolder)
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb is null || FindOnPath("xdotool") is null)
+        {
+            return null;
+        }
+
+        return RunProgram(xvfb, ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", $"GAME='{Dotnet} {Dll}'\n{script}"], workingFolder);
+    }
+
+    private static (int ExitCode, string Output, string Errors) RunProgram(string program, string[] args, string? workingFolder = null)
     {
         var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingFolder ?? string.Empty,
         };
         foreach (var arg in args)
         {

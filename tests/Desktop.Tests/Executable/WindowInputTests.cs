@@ -1,0 +1,63 @@
+using System.Numerics;
+using Gatehop.Platform.Hosting;
+
+namespace Gatehop.Desktop.Tests.Executable;
+
+/// <summary>Real mouse and key events, sent by xdotool to the game's window on a virtual screen, and what the game made of them.</summary>
+public sealed class WindowInputTests : IDisposable
+{
+    private static readonly Vector2 PauseButton = new(1212, 68);
+
+    private readonly string folder = Directory.CreateTempSubdirectory("gatehop-window-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [SkippableFact]
+    public void Clicks_shorter_than_a_frame_all_reach_the_game_and_f12_saves_into_the_data_folder_only()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        var working = Directory.CreateDirectory(Path.Combine(folder, "working")).FullName;
+        var record = Path.Combine(data, "inputs.json");
+
+        // Three clicks of a few milliseconds, holds of 50 and 100 ms, then F12; the run ends with its screenshot.
+        var run = GatehopProcess.RunScriptOnVirtualScreen($"""
+            $GAME --level 1 --windowed --data-dir {data} --record {record} --screenshot {data}/end.png --after-frames 480 &
+            game=$!
+            window=$(timeout 60 xdotool search --sync --name '^Gatehop$' | head -n 1)
+            xdotool mousemove --window "$window" {PauseButton.X} {PauseButton.Y}
+            for hold in click click click 0.05 0.1; do
+              if [ "$hold" = click ]; then xdotool click 1; else xdotool mousedown 1; sleep "$hold"; xdotool mouseup 1; fi
+              sleep 0.4
+            done
+            xdotool key --window "$window" F12
+            wait "$game"
+            """, working);
+
+        Skip.If(run is null, "xvfb-run or xdotool is not installed, so no window can be driven with real events.");
+        var (exit, _, errors) = run.Value;
+        Skip.If(exit != 0 && (errors.Contains("Xvfb failed to start", StringComparison.Ordinal) || errors.Contains("No window could be opened", StringComparison.Ordinal)), $"the virtual screen could not be used: {errors}");
+        Assert.True(exit == 0, errors);
+        var presses = Presses(InputScript.Load(record));
+        Assert.Equal(5, presses.Count);
+        Assert.All(presses, at => Assert.Equal(PauseButton, at));
+        Assert.Single(Directory.GetFiles(Path.Combine(data, "screenshots"), "*.png"));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(working));
+    }
+
+    private static List<Vector2> Presses(InputScript script)
+    {
+        var presses = new List<Vector2>();
+        var held = false;
+        foreach (var change in script.Changes)
+        {
+            if (change.Input.PointerHeld && !held)
+            {
+                presses.Add(change.Input.Pointer);
+            }
+
+            held = change.Input.PointerHeld;
+        }
+
+        return presses;
+    }
+}
