@@ -29,7 +29,8 @@ public static class CommandLine
           --help                show this text
 
         Keys: arrows or A/D walk, Space jumps, Esc pauses and resumes, R restarts, Tab switches weapon,
-        Enter goes on, F11 toggles full screen. The keys can be changed in settings.json.
+        Enter goes on, F11 toggles full screen, F12 saves a screenshot into the data folder's screenshots
+        folder. The keys can be changed in settings.json.
         """;
 
     /// <exception cref="UsageException">An option is unknown, lacks its value, or does not fit with the others.</exception>
