@@ -8,6 +8,7 @@ namespace Gatehop.Game;
 /// The level's finish: the hero reaching it wins the level and the finish shows its reached picture. A level
 /// is won once: a later entry, or one after the hero has died, changes nothing.
 /// </summary>
+[Requires(typeof(SpriteRenderer))]
 public sealed class Finish : Component
 {
     public Main main = null!;

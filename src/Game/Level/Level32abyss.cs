@@ -7,6 +7,7 @@ namespace Gatehop.Game;
 public sealed class Level32abyss : Component
 {
     /// <summary>The object that carries the level controller ("MainCamera").</summary>
+    [Requires(typeof(Main))]
     public GameObject main = null!;
 
     protected override void OnTriggerBegin(Collider other)

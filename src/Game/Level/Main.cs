@@ -15,6 +15,7 @@ namespace Gatehop.Game;
 /// saved progress, the lose, pause and dead states, navigation between scenes, and the adverts inside a
 /// level (a rewarded one that skips the level, an interstitial after every third death or level change).
 /// </summary>
+[Requires(typeof(Sound))]
 public sealed class Main : Component
 {
     /// <summary>The scene that <see cref="OpenScene9"/> and <see cref="SkipLevel40"/> open.</summary>

@@ -9,6 +9,7 @@ namespace Gatehop.Game;
 /// has reached a level this build does not have. The menu decides which levels are open; this only
 /// overrules it for levels that cannot be played at all, making their buttons unusable.
 /// </summary>
+[Requires(typeof(UiButton), typeof(UiImage))]
 public sealed class LevelButtonLook : Component
 {
     private UiButton button = null!;

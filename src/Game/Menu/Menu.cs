@@ -14,6 +14,7 @@ namespace Gatehop.Game;
 public sealed class Menu : Component
 {
     /// <summary>The level buttons in level order: position i opens the level with build index i + 1.</summary>
+    [Requires(typeof(LevelNumberStars))]
     public List<UiButton> lvls = [];
 
     public UiText coinText = null!;

@@ -14,6 +14,7 @@ namespace Gatehop.Game;
 /// the sound lowered; the skip button ends it at once. After that, or from the start, it follows the hero
 /// smoothly and never shows anything outside the level's rectangle.
 /// </summary>
+[Requires(typeof(Camera))]
 public sealed class Camera1 : Component
 {
     private const float ZoomStep = 0.2f;

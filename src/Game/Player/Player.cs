@@ -15,6 +15,7 @@ namespace Gatehop.Game;
 /// jumps by physics when it stands on something, faces its way, shows its weapon and pose through the
 /// animation parameter "State", plays its steps and jump, and handles its death and its win pose.
 /// </summary>
+[Requires(typeof(Rigidbody), typeof(Animator))]
 public sealed class Player : Component
 {
     public const string StateParameter = "State";
@@ -34,7 +35,9 @@ public sealed class Player : Component
     public float speed;
     public float jumpHeight;
     public Transform groundCheck = null!;
+    [Requires(typeof(Sound))]
     public Main main = null!;
+    [Requires(typeof(SpriteRenderer))]
     public GameObject Pg = null!;
     public AudioSource PlayerWalk = null!;
     public AudioSource PlayerJump = null!;

@@ -52,6 +52,7 @@ public sealed class PortalInput : Component
     public ParticleEffect MovingPort = null!;
 
     /// <summary>Template of the arrow launched out of the output portal.</summary>
+    [Requires(typeof(Arrow))]
     public GameObject Arrow = null!;
 
     /// <summary>Plays the transit sounds.</summary>

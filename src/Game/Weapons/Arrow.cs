@@ -10,6 +10,7 @@ namespace Gatehop.Game;
 /// An arrow: one impulse along its own right axis at launch, then gravity and collisions alone. What it hits
 /// decides what happens. Every arrow vanishes 3 s after its launch and then allows aiming again.
 /// </summary>
+[Requires(typeof(Rigidbody))]
 public sealed class Arrow : Component
 {
     /// <summary>Game seconds from launch to removal.</summary>

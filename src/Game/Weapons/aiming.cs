@@ -18,6 +18,7 @@ namespace Gatehop.Game;
 /// weapon state every frame. The class-wide fields are the aiming state the hero, the level controller and
 /// the projectiles share.
 /// </summary>
+[Requires(typeof(LineRenderer))]
 public sealed class aiming : Component
 {
     /// <summary>Launch speed of an arrow, which the trajectory preview assumes (the arrow template's impulse over its mass).</summary>
@@ -84,6 +85,7 @@ public sealed class aiming : Component
     public GameObject bullet = null!;
 
     /// <summary>The arrow template.</summary>
+    [Requires(typeof(Arrow))]
     public GameObject arrow = null!;
 
     /// <summary>Muzzle of the portal gun and the bow; parent of the trajectory dots.</summary>
@@ -95,10 +97,14 @@ public sealed class aiming : Component
     /// <summary>Facing sign at the last portal-gun release: −1 facing right, +1 facing left.</summary>
     public int i1;
 
+    [Requires(typeof(SpriteRenderer))]
     public GameObject charge1 = null!;
+
+    [Requires(typeof(SpriteRenderer))]
     public GameObject charge2 = null!;
 
     /// <summary>Shown while the portal gun is charged or the gun is held, and while the bow is drawn.</summary>
+    [Requires(typeof(SpriteRenderer))]
     public GameObject smile = null!;
 
     /// <summary>The bow's aim point.</summary>
@@ -115,6 +121,7 @@ public sealed class aiming : Component
 
     public int numberPoint;
 
+    [Requires(typeof(SpriteRenderer))]
     public GameObject bowOnPlayer = null!;
     public GameObject arrowOnPlayer = null!;
 
@@ -123,6 +130,7 @@ public sealed class aiming : Component
 
     public ParticleEffect SmokeOfAnygun = null!;
 
+    [Requires(typeof(SpriteRenderer))]
     public GameObject AnyGunOnPlayer = null!;
 
     /// <summary>Plays every weapon sound.</summary>

@@ -13,6 +13,7 @@ internal sealed class Composer(ContentLibrary library, ContentErrors errors)
 {
     private readonly List<Assignment> assignments = [];
     private readonly Dictionary<(Component Target, string Member), int> slots = [];
+    private readonly Dictionary<Component, (SourceSpot Added, SourceSpot LastWritten)> written = [];
     private readonly List<string> templateChain = [];
 
     /// <summary>An object (or a template copy) under <paramref name="parent"/>; null when it cannot be made (reported).</summary>
@@ -99,6 +100,19 @@ internal sealed class Composer(ContentLibrary library, ContentErrors errors)
         {
             var context = new EvaluationContext(errors, assignment.Scope, assignment.Target.GameObject.Path, LoadTemplate);
             assignment.Field.Apply(assignment.Target, context);
+        }
+    }
+
+    /// <summary>
+    /// Checks that every component composed here has what its class needs (see <see cref="WiringCheck"/>), once
+    /// <see cref="Resolve"/> has set the values: call it when the trees are complete, as a scene or a
+    /// template copied at run time is.
+    /// </summary>
+    public void CheckWiring()
+    {
+        foreach (var (component, (added, lastWritten)) in written)
+        {
+            WiringCheck.Check(component, added, lastWritten, errors);
         }
     }
 
@@ -210,6 +224,7 @@ internal sealed class Composer(ContentLibrary library, ContentErrors errors)
             }
             else
             {
+                written[existing] = written[existing] with { LastWritten = def.Spot };
                 Record(existing, def.Fields, scope);
             }
         }
@@ -228,6 +243,7 @@ internal sealed class Composer(ContentLibrary library, ContentErrors errors)
             return;
         }
 
+        written[component] = (def.Spot, def.Spot);
         Record(component, def.Fields, scope);
     }
 

@@ -29,7 +29,7 @@ public static class ContentCheck
         var templates = library.TemplateNames();
         foreach (var name in templates.Except(library.RigNames))
         {
-            errors.AddRange(library.LoadTemplate(name).Errors);
+            errors.AddRange(library.CheckTemplate(name));
         }
 
         var animationTables = library.AnimationTableNames();

@@ -77,6 +77,7 @@ public sealed class ContentLibrary
 
         composer.Override(definition.Overrides, sceneScope.Matches, string.Empty, string.Empty, sceneScope);
         composer.Resolve();
+        composer.CheckWiring();
         if (errors.Count == 0)
         {
             Adopt(scene, roots, file, errors);
@@ -107,6 +108,7 @@ public sealed class ContentLibrary
         // Kept while its references are worked out, so templates that refer to each other find one another.
         trees[name] = new ContentLoad<GameObject>(root, []);
         composer.Resolve();
+        composer.CheckWiring();
         var load = new ContentLoad<GameObject>(errors.Count == 0 ? root : null, errors.ToList());
         trees[name] = load;
         if (!load.Succeeded)
@@ -120,6 +122,27 @@ public sealed class ContentLibrary
 
         treesFinished.Add(name);
         return load;
+    }
+
+    /// <summary>
+    /// What is wrong in a template on its own, as every use starts from it. What a use may still complete (the
+    /// references to the level, components it adds) is checked in the scenes that place it; a template copied
+    /// at run time is checked whole when it loads (<see cref="LoadTemplate"/>).
+    /// </summary>
+    public IReadOnlyList<ContentError> CheckTemplate(string name)
+    {
+        var errors = new ContentErrors();
+        var spot = SourceSpot.StartOf(TemplateDisplayPath(name));
+        if (!HasTemplate(name))
+        {
+            errors.Add(spot, string.Empty, $"no template \"{name}\"");
+            return errors.ToList();
+        }
+
+        var composer = new Composer(this, errors);
+        composer.ComposeTemplate(name, spot, name);
+        composer.Resolve();
+        return errors.ToList();
     }
 
     /// <summary>An animation table (<c>animations/NAME.yaml</c>), loaded once and kept.</summary>

@@ -23,7 +23,6 @@ internal sealed class FieldDef(ContentMember member, ValueDef value, string labe
         try
         {
             Member.Set(target, value);
-            return true;
         }
         catch (TargetInvocationException e)
         {
@@ -31,5 +30,13 @@ internal sealed class FieldDef(ContentMember member, ValueDef value, string labe
             context.Fail(Value.Spot, $"{Label}: the value is refused: {e.InnerException?.Message}");
             return false;
         }
+
+        if (WiringCheck.Missing(Member, value) is { } missing)
+        {
+            context.Fail(Value.Spot, $"{Label}: {missing}");
+            return false;
+        }
+
+        return true;
     }
 }

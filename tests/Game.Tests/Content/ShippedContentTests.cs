@@ -24,6 +24,18 @@ public sealed class ShippedContentTests : GameTest
     }
 
     [Fact]
+    public void The_check_catches_a_hero_whose_aim_is_not_given_the_hero_s_body()
+    {
+        using var content = new ContentCopy();
+        content.Edit("templates/Hero.yaml", "          cb: Hero\n", string.Empty);
+        var line = content.LineOf("templates/Hero.yaml", "- aiming:");
+
+        var report = ContentCheck.Run(content.Library());
+
+        Assert.Equal([$"content/templates/Hero.yaml:{line}:9: Hero/Aim: aiming.cb: not set; aiming needs a GameObject here"], report.Errors.Select(e => e.ToString()));
+    }
+
+    [Fact]
     public void The_scene_list_is_the_menu_then_the_levels_in_order()
     {
         using var game = new ShippedGame();

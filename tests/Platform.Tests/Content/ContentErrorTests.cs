@@ -44,6 +44,14 @@ public class ContentErrorTests
                 "Fixtures/templates/Stray.yaml:4:25: Stray: Follower.Target: no object \"Hero\" in template \"Stray\"",
             ]
         },
+        {
+            "Unwired.yaml",
+            [
+                B + "Unwired.yaml:4:9: Camera: Wired needs a Rigidbody on the same object",
+                B + "Unwired.yaml:4:9: Camera: Wired.Anchor: not set; Wired needs a Transform here",
+                B + "Unwired.yaml:4:26: Camera: Wired.Target: \"Hero\" has no Follower",
+            ]
+        },
         { "RefusedValue.yaml", [B + "RefusedValue.yaml:4:25: Cat: Picky.Lives: the value is refused: lives must be positive (Parameter 'value')"] },
         {
             "ThreeErrors.yaml",

@@ -27,6 +27,16 @@ public class SceneCompositionTests
     }
 
     [Fact]
+    public void A_wired_component_loads_with_the_reference_it_declares_optional_left_unset()
+    {
+        var wired = scene.At("Hero").GetComponent<Wired>()!;
+
+        Assert.Same(scene.At("Watcher"), wired.Target);
+        Assert.Same(scene.At("Hero/Body").Transform, wired.Anchor);
+        Assert.Null(wired.Spare);
+    }
+
+    [Fact]
     public void The_scene_overrides_a_rig_field_and_keeps_the_rest()
     {
         var watcher = scene.At("Watcher").GetComponent<Follower>()!;

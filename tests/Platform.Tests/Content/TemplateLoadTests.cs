@@ -38,6 +38,23 @@ public class TemplateLoadTests
     }
 
     [Fact]
+    public void A_template_leaves_references_to_its_use_but_a_run_time_copy_must_be_wired_whole()
+    {
+        var library = ContentFixtures.Library();
+
+        Assert.Empty(library.CheckTemplate("Loose"));
+        var load = library.LoadTemplate("Loose");
+
+        Assert.Null(load.Value);
+        Assert.Equal(
+            [
+                "Fixtures/templates/Loose.yaml:5:5: Loose: Wired.Target: not set; Wired needs a GameObject here",
+                "Fixtures/templates/Loose.yaml:5:5: Loose: Wired.Anchor: not set; Wired needs a Transform here",
+            ],
+            load.Errors.Select(e => e.ToString()));
+    }
+
+    [Fact]
     public void A_template_that_is_not_there_says_so()
     {
         var load = ContentFixtures.Library().LoadTemplate("Nothing");

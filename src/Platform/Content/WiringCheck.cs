@@ -1,0 +1,86 @@
+using System.Collections;
+using System.Reflection;
+using Gatehop.Platform.Core;
+
+namespace Gatehop.Platform.Content;
+
+/// <summary>
+/// What a component needs from content once its tree is composed and every value is set: the components its
+/// class requires beside it, a value in every member it reads as never null, and the components a member
+/// requires on what it refers to. A missing component is reported where the component was added, a missing
+/// value where the component was last written (a template's use, say), so the fault shows at load time with
+/// its place rather than as a failure in play.
+/// </summary>
+internal static class WiringCheck
+{
+    public static void Check(Component component, SourceSpot added, SourceSpot lastWritten, ContentErrors errors)
+    {
+        var type = component.GetType();
+        var path = component.GameObject.Path;
+        foreach (var needed in type.GetCustomAttributes<RequiresAttribute>(inherit: true).SelectMany(a => a.Components).Distinct())
+        {
+            if (component.GameObject.GetComponent(needed) is null)
+            {
+                errors.Add(added, path, $"{type.Name} needs {A(needed.Name)} on the same object");
+            }
+        }
+
+        foreach (var member in ContentMember.Of(type))
+        {
+            if (member.IsRequired && member.Get(component) is null)
+            {
+                errors.Add(lastWritten, path, $"{type.Name}.{member.Name}: not set; {type.Name} needs {A(TypeNames.Of(member.Type))} here");
+            }
+        }
+    }
+
+    /// <summary>Null when what <paramref name="value"/> refers to carries every component the member requires; otherwise what is missing where.</summary>
+    public static string? Missing(ContentMember member, object? value)
+    {
+        if (member.Requires.Count == 0)
+        {
+            return null;
+        }
+
+        foreach (var target in Targets(value))
+        {
+            foreach (var needed in member.Requires)
+            {
+                if (target.GetComponent(needed) is null)
+                {
+                    return $"\"{target.Path}\" has no {needed.Name}";
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static string A(string name) => "AEIOUaeiou".Contains(name[0]) ? $"an {name}" : $"a {name}";
+
+    private static IEnumerable<GameObject> Targets(object? value)
+    {
+        switch (value)
+        {
+            case GameObject target:
+                yield return target;
+                break;
+            case Transform transform:
+                yield return transform.GameObject;
+                break;
+            case Component component:
+                yield return component.GameObject;
+                break;
+            case IEnumerable items and not string:
+                foreach (var item in items)
+                {
+                    foreach (var target in Targets(item))
+                    {
+                        yield return target;
+                    }
+                }
+
+                break;
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using Gatehop.Platform.Content;
+
+namespace Gatehop.Game.Tests;
+
+/// <summary>
+/// A copy of the shipped content folder in a temporary folder, for tests that damage or change a file. Errors
+/// name its files as they name the shipped ones (<c>content/templates/Hero.yaml</c>).
+/// </summary>
+internal sealed class ContentCopy : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("gatehop-content-").FullName;
+
+    public ContentCopy()
+    {
+        Folder = Path.Combine(root, "content");
+        foreach (var file in Directory.EnumerateFiles(ShippedGame.ContentFolder, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(Folder, Path.GetRelativePath(ShippedGame.ContentFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+    }
+
+    public string Folder { get; }
+
+    public string PathOf(string file) => Path.Combine(Folder, file);
+
+    /// <summary>Changes the text of a file; fails the test when the change finds nothing to change.</summary>
+    public void Edit(string file, string from, string to)
+    {
+        var text = File.ReadAllText(PathOf(file));
+        Assert.Contains(from, text, StringComparison.Ordinal);
+        File.WriteAllText(PathOf(file), text.Replace(from, to, StringComparison.Ordinal));
+    }
+
+    public ContentLibrary Library() => new(Folder, new ComponentTypes(typeof(Main).Assembly));
+
+    /// <summary>The line a text first stands on in a file, from 1.</summary>
+    public int LineOf(string file, string text) =>
+        1 + File.ReadLines(PathOf(file)).TakeWhile(line => !line.Contains(text, StringComparison.Ordinal)).Count();
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+}
