@@ -76,7 +76,7 @@ public static class DrawBench
         engine.Log.Console = false;
         var shared = GameContent.Load(content, engine.Log);
         // The widest level, with its opening pan, animated hero, background layers and on-screen buttons.
-        var scenes = GameScenes.Load(engine, content, noAds: true);
+        var scenes = GameScenes.Load(engine, shared.Library, noAds: true);
         engine.Scenes.SetList(scenes);
         engine.Scenes.LoadNow(scenes[^1], scenes.Count - 1);
         var desktop = new DesktopContent(shared.Atlas, shared.AtlasImage, shared.FontFile, null, shared.Texts);

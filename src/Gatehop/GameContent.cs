@@ -1,4 +1,4 @@
-using Gatehop.Platform.Audio;
+using Gatehop.Platform.Content;
 using Gatehop.Platform.Localisation;
 using Gatehop.Platform.Rendering;
 using Gatehop.Platform.Services;
@@ -6,32 +6,28 @@ using Gatehop.Platform.Services;
 namespace Gatehop;
 
 /// <summary>
-/// The content every scene shares: texts, the sprite atlas, the sound clips, the font and the icon. A file that
-/// does not load is reported and left out (sprites then draw as placeholders, sounds stay silent); the game
-/// still starts.
+/// The content every scene shares: the content library (scenes, templates, sprites, sounds), the texts, the
+/// font and the icon. A file that does not load is reported and left out (sprites then draw as placeholders,
+/// sounds stay silent); the game still starts.
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(string folder, LocalisationService texts, SpriteAtlas atlas, IReadOnlyDictionary<string, AudioClip> clips)
+    private GameContent(ContentLibrary library, LocalisationService texts)
     {
-        Folder = folder;
+        Library = library;
         Texts = texts;
-        Atlas = atlas;
-        Clips = clips;
     }
 
-    public string Folder { get; }
+    public ContentLibrary Library { get; }
+
+    public string Folder => Library.Folder;
 
     public LocalisationService Texts { get; }
 
-    public SpriteAtlas Atlas { get; }
+    /// <summary>The sprite atlas the scenes' sprites come from; drawing looks up the interface's pictures in it by name.</summary>
+    public SpriteAtlas Atlas => Library.Atlas;
 
-    /// <summary>Clips by name (the WAV file's name without extension).</summary>
-    public IReadOnlyDictionary<string, AudioClip> Clips { get; }
-
-    public string AtlasFile => Path.Combine(Folder, "sprites", "atlas.json");
-
-    public string AtlasImage => Path.ChangeExtension(AtlasFile, ".png");
+    public string AtlasImage => Path.Combine(Folder, "sprites", "atlas.png");
 
     public string FontFile => Path.Combine(Folder, "fonts", "Comfortaa-Bold.ttf");
 
@@ -41,7 +37,7 @@ public sealed class GameContent
     {
         var texts = new LocalisationService(log.Warn);
         texts.Load(Path.Combine(folder, "locales"));
-        return new GameContent(folder, texts, LoadAtlas(Path.Combine(folder, "sprites", "atlas.json"), log), LoadClips(Path.Combine(folder, "sounds"), log));
+        return new GameContent(new ContentLibrary(folder, new ComponentTypes(typeof(Game.Main).Assembly), log), texts);
     }
 
     /// <summary>Selects the language asked for on the command line; an unknown one is reported and the default kept.</summary>
@@ -51,43 +47,5 @@ public sealed class GameContent
         {
             log.Warn($"There is no language \"{code}\"; the texts stay in {Texts.Selected?.DisplayName ?? "their keys"}.");
         }
-    }
-
-    private static SpriteAtlas LoadAtlas(string path, GameLog log)
-    {
-        try
-        {
-            return SpriteAtlas.Load(path, log.Warn);
-        }
-        catch (InvalidDataException e)
-        {
-            log.Error($"{e.Message} Every sprite is drawn as a placeholder.");
-            return SpriteAtlas.Parse("""{"pixelsPerUnit":64,"sprites":{}}""", path, null, log.Warn);
-        }
-    }
-
-    private static Dictionary<string, AudioClip> LoadClips(string folder, GameLog log)
-    {
-        var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        if (!Directory.Exists(folder))
-        {
-            log.Error($"The sound folder {folder} is missing; the game is silent.");
-            return clips;
-        }
-
-        foreach (var file in Directory.GetFiles(folder, "*.wav"))
-        {
-            try
-            {
-                var clip = AudioClip.FromWav(file);
-                clips[clip.Name] = clip;
-            }
-            catch (InvalidDataException e)
-            {
-                log.Error($"{e.Message} The clip is left out.");
-            }
-        }
-
-        return clips;
     }
 }

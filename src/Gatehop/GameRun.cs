@@ -49,7 +49,7 @@ public abstract class GameRun(CommandLineOptions options)
                 return 1;
             }
 
-            if (!SceneStart.Open(engine, GameScenes.Load(engine, content.Folder, options.NoAds), options.Level ?? replay?.Level ?? 0))
+            if (!SceneStart.Open(engine, GameScenes.Load(engine, content.Library, options.NoAds), options.Level ?? replay?.Level ?? 0))
             {
                 Console.Error.WriteLine("Gatehop: the scenes do not load; see the log.");
                 return 1;

@@ -10,9 +10,8 @@ namespace Gatehop;
 /// </summary>
 public static class GameScenes
 {
-    public static IReadOnlyList<SceneEntry> Load(Engine engine, string contentFolder, bool noAds)
+    public static IReadOnlyList<SceneEntry> Load(Engine engine, ContentLibrary library, bool noAds)
     {
-        var library = new ContentLibrary(contentFolder, new ComponentTypes(typeof(Game.Main).Assembly));
         var list = SceneList.Load(library);
         foreach (var error in list.Errors)
         {

@@ -64,15 +64,15 @@ public sealed class AudioClip
                 throw new InvalidDataException($"{path}: the WAV chunk \"{System.Text.Encoding.ASCII.GetString(id)}\" runs past the end of the file.");
             }
 
-            if (id.SequenceEqual("fmt "u8) && size >= 16)
+            if (id.SequenceEqual("fmt "u8))
             {
-                bytesPerSecond = BinaryPrimitives.ReadInt32LittleEndian(bytes.Slice(body + 8, 4));
+                bytesPerSecond = BytesPerSecond(bytes.Slice(body, size), path);
             }
             else if (id.SequenceEqual("data"u8))
             {
                 if (bytesPerSecond <= 0)
                 {
-                    throw new InvalidDataException($"{path}: the WAV data comes before a valid \"fmt \" chunk.");
+                    throw new InvalidDataException($"{path}: the WAV data comes before its \"fmt \" chunk.");
                 }
 
                 return (float)((double)size / bytesPerSecond);
@@ -83,6 +83,39 @@ public sealed class AudioClip
         }
 
         throw new InvalidDataException($"{path}: the WAV file has no \"data\" chunk.");
+    }
+
+    /// <summary>
+    /// The rate of a "fmt " chunk that describes plain samples the player can read (PCM or float, 8 to 32
+    /// bits); a header that does not add up would give a wrong length, or noise.
+    /// </summary>
+    private static int BytesPerSecond(ReadOnlySpan<byte> format, string path)
+    {
+        if (format.Length < 16)
+        {
+            throw new InvalidDataException($"{path}: the WAV \"fmt \" chunk is too short.");
+        }
+
+        var tag = BinaryPrimitives.ReadUInt16LittleEndian(format);
+        var channels = BinaryPrimitives.ReadUInt16LittleEndian(format[2..]);
+        var sampleRate = BinaryPrimitives.ReadInt32LittleEndian(format[4..]);
+        var bytesPerSecond = BinaryPrimitives.ReadInt32LittleEndian(format[8..]);
+        var blockAlign = BinaryPrimitives.ReadUInt16LittleEndian(format[12..]);
+        var bits = BinaryPrimitives.ReadUInt16LittleEndian(format[14..]);
+
+        // 1 is integer PCM, 3 float samples, 0xFFFE either with a channel layout.
+        if (tag is not (1 or 3 or 0xFFFE))
+        {
+            throw new InvalidDataException($"{path}: the WAV holds samples in format {tag}, not PCM.");
+        }
+
+        if (channels == 0 || sampleRate <= 0 || bits is not (8 or 16 or 24 or 32) || blockAlign != channels * bits / 8
+            || (long)sampleRate * blockAlign != bytesPerSecond)
+        {
+            throw new InvalidDataException($"{path}: the WAV \"fmt \" chunk does not add up ({channels} channels, {sampleRate} Hz, {bits} bits, {blockAlign} bytes a frame, {bytesPerSecond} a second).");
+        }
+
+        return bytesPerSecond;
     }
 
     public override string ToString() => Name;

@@ -2,7 +2,10 @@ using Gatehop.Platform.Audio;
 
 namespace Gatehop.Platform.Content;
 
-/// <summary>Sound clips by name from <c>sounds/NAME.wav</c>, each read once.</summary>
+/// <summary>
+/// Sound clips by name from <c>sounds/NAME.wav</c>, each read once. A file that is there but does not read as
+/// a sound is reported once and gives a silent clip, so the scenes that use it still load.
+/// </summary>
 internal sealed class AudioClipSource(ContentLibrary library) : IAssetSource
 {
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
@@ -11,7 +14,9 @@ internal sealed class AudioClipSource(ContentLibrary library) : IAssetSource
 
     public string Kind => "sound clip";
 
-    public object? Find(string name, ContentErrors errors, out string problem)
+    public object? Find(string name, ContentErrors errors, out string problem) => Find(name, out problem);
+
+    public AudioClip? Find(string name, out string problem)
     {
         problem = string.Empty;
         if (clips.TryGetValue(name, out var known))
@@ -32,8 +37,10 @@ internal sealed class AudioClipSource(ContentLibrary library) : IAssetSource
         }
         catch (InvalidDataException e)
         {
-            problem = $"the sound clip \"{name}\" does not load: {e.Message}";
-            return null;
+            library.ReportDamaged(path, 1, e.Message, $"the clip \"{name}\" plays as silence");
+
+            // No file behind it, so no backend tries to play the damaged one.
+            return clips[name] = new AudioClip(name, 0f);
         }
     }
 }

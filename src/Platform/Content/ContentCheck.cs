@@ -1,12 +1,13 @@
 using System.Reflection;
 using Gatehop.Platform.Core;
+using Gatehop.Platform.Localisation;
 
 namespace Gatehop.Platform.Content;
 
 /// <summary>
-/// Loads all shipped content the way the game would: every scene of the scene list (built into a scene of
-/// a throwaway engine), every template on its own, every animation table and the build settings, and
-/// gathers every error.
+/// Loads all shipped content the way the game would and gathers every error: every scene file (those of the
+/// scene list, and the others beside them, built into scenes of a throwaway engine), every template on its
+/// own, every animation table, sound, locale and the build settings, the sprite atlas and its picture.
 /// </summary>
 public static class ContentCheck
 {
@@ -15,13 +16,13 @@ public static class ContentCheck
         var errors = new List<ContentError>();
         var list = SceneList.Load(library);
         errors.AddRange(list.Errors);
+        var sceneFiles = SceneFiles(library, list);
         var engine = new Engine();
         engine.Log.Console = false;
-        for (var i = 0; i < list.Scenes.Count; i++)
+        for (var i = 0; i < sceneFiles.Count; i++)
         {
-            var file = list.Scenes[i];
-            var scene = new Scene(engine, file.Name, i);
-            errors.AddRange(library.BuildScene(file.File, scene));
+            var scene = new Scene(engine, Path.GetFileNameWithoutExtension(sceneFiles[i]), i < list.Scenes.Count ? i : -1);
+            errors.AddRange(library.BuildScene(sceneFiles[i], scene));
             scene.Unload();
         }
 
@@ -38,8 +39,17 @@ public static class ContentCheck
             errors.AddRange(library.LoadAnimationTable(name).Errors);
         }
 
+        var sounds = library.SoundNames();
+        foreach (var name in sounds)
+        {
+            library.LoadClip(name);
+        }
+
+        errors.AddRange(AtlasPictures(library));
+        var locales = Locales(library, errors);
         errors.AddRange(AdSettingsFile.Load(library).Errors);
-        return new ContentCheckReport(list.Scenes.Count, templates.Count, animationTables.Count, [.. errors.Distinct()]);
+        errors.AddRange(library.DamagedFiles);
+        return new ContentCheckReport(sceneFiles.Count, templates.Count, animationTables.Count, sounds.Count, locales, [.. errors.Distinct()]);
     }
 
     /// <summary>
@@ -67,7 +77,63 @@ public static class ContentCheck
             return 1;
         }
 
-        output.WriteLine($"content ok: {report.Scenes} scenes, {report.Templates} templates, {report.AnimationTables} animation tables");
+        output.WriteLine($"content ok: {report.Scenes} scenes, {report.Templates} templates, {report.AnimationTables} animation tables, "
+            + $"{report.Sounds} sounds, {report.Locales} locales, the sprite atlas and the settings");
         return 0;
+    }
+
+    /// <summary>
+    /// The files of the scene list in build order, then the other scene files in the folders the listed ones
+    /// live in (a test room, the weapon range): the game does not list them, but they load by file.
+    /// </summary>
+    private static List<string> SceneFiles(ContentLibrary library, SceneList list)
+    {
+        var files = list.Scenes.Select(s => s.File.Replace('\\', '/')).ToList();
+        var folders = files.Select(f => Path.GetDirectoryName(f) ?? string.Empty).Distinct().Order(StringComparer.Ordinal).ToList();
+        foreach (var folder in folders)
+        {
+            var full = Path.Combine(library.Folder, folder);
+            if (!Directory.Exists(full))
+            {
+                continue;
+            }
+
+            var unlisted = Directory.EnumerateFiles(full, "*.yaml")
+                .Select(f => Path.GetRelativePath(library.Folder, f).Replace('\\', '/'))
+                .Except(files)
+                .Order(StringComparer.Ordinal)
+                .ToList();
+            files.AddRange(unlisted);
+        }
+
+        return files;
+    }
+
+    /// <summary>The atlas and the pictures its sprites are cut from: each a PNG that holds every sprite of it.</summary>
+    private static IEnumerable<ContentError> AtlasPictures(ContentLibrary library)
+    {
+        foreach (var image in library.Atlas.Sprites.GroupBy(s => s.ImagePath).Where(g => g.Key is not null))
+        {
+            var display = library.DisplayPath(image.Key!);
+            if (PngSize.Read(image.Key!, out var problem) is not var (width, height))
+            {
+                yield return new ContentError(display, 1, 1, string.Empty, problem);
+                continue;
+            }
+
+            foreach (var sprite in image.Where(s => s.Rect.X + s.Rect.W > width || s.Rect.Y + s.Rect.H > height).OrderBy(s => s.Name, StringComparer.Ordinal))
+            {
+                var r = sprite.Rect;
+                yield return new ContentError(display, 1, 1, string.Empty, $"sprite \"{sprite.Name}\" ({r.W} × {r.H} at {r.X}, {r.Y}) reaches outside the {width} × {height} picture");
+            }
+        }
+    }
+
+    /// <summary>Every locale file, as the game loads them; returns how many locales load.</summary>
+    private static int Locales(ContentLibrary library, List<ContentError> errors)
+    {
+        var loader = new LocaleLoader(problem =>
+            errors.Add(new ContentError(library.DisplayPath(problem.FileName), Math.Max(problem.Line, 1), 1, string.Empty, problem.Problem)));
+        return loader.Load(Path.Combine(library.Folder, "locales")).Count;
     }
 }

@@ -1,12 +1,17 @@
+using Gatehop.Platform.Audio;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Rendering;
+using Gatehop.Platform.Services;
 
 namespace Gatehop.Platform.Content;
 
 /// <summary>
 /// The content folder and everything loaded from it: scene files built into scenes, templates (read once,
 /// and as detached trees for run-time copies), and the assets fields name. Loading never throws: every
-/// problem comes back as a <see cref="ContentError"/> naming file, line, column and object.
+/// problem comes back as a <see cref="ContentError"/> naming file, line, column and object. An asset file that
+/// is there but damaged (a sound that does not decode, an atlas that does not parse) fails alone: it gives a
+/// stand-in (a silent clip, the placeholder sprite), is logged once and listed in <see cref="DamagedFiles"/>,
+/// and the scenes that use it still load.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -15,31 +20,50 @@ public sealed class ContentLibrary
     private readonly List<string> treesFinished = [];
     private readonly HashSet<string> rigs = new(StringComparer.Ordinal);
     private readonly List<IAssetSource> assets;
+    private readonly SpriteSource sprites;
+    private readonly AudioClipSource clips;
     private readonly AnimationTableSource animations;
+    private readonly List<ContentError> damaged = [];
+    private readonly GameLog? log;
 
     /// <param name="folder">The content folder, such as the repository's <c>content/</c>.</param>
     /// <param name="types">The component classes files may name.</param>
-    public ContentLibrary(string folder, ComponentTypes types)
+    /// <param name="log">Where damaged assets and sprite names the atlas lacks are reported, if anywhere.</param>
+    public ContentLibrary(string folder, ComponentTypes types, GameLog? log = null)
     {
         Folder = Path.GetFullPath(folder);
         Types = types;
-        var sprites = new SpriteSource(this);
+        this.log = log;
+        sprites = new SpriteSource(this);
+        clips = new AudioClipSource(this);
         animations = new AnimationTableSource(this, sprites);
-        assets = [sprites, new AudioClipSource(this), animations];
+        assets = [sprites, clips, animations];
     }
 
     public string Folder { get; }
 
     public ComponentTypes Types { get; }
 
+    /// <summary>The sprite atlas, read on first use; an empty one (every sprite a placeholder) when it is damaged or missing.</summary>
+    public SpriteAtlas Atlas => sprites.Atlas;
+
+    /// <summary>The asset files found damaged so far, each once, with what is wrong.</summary>
+    public IReadOnlyList<ContentError> DamagedFiles => damaged;
+
+    /// <summary>The names of the sound files in <c>sounds/</c>, sorted.</summary>
+    public IReadOnlyList<string> SoundNames() => NamesIn("sounds", "*.wav");
+
+    /// <summary>A sound clip by name; a damaged file gives a silent stand-in (reported), a missing one null.</summary>
+    public AudioClip? LoadClip(string name) => clips.Find(name, out _);
+
     /// <summary>The templates that scenes built so far use as their rig (checked through those scenes, not on their own).</summary>
     public IReadOnlyCollection<string> RigNames => rigs;
 
     /// <summary>The names of the template files in <c>templates/</c>, sorted.</summary>
-    public IReadOnlyList<string> TemplateNames() => NamesIn("templates");
+    public IReadOnlyList<string> TemplateNames() => NamesIn("templates", "*.yaml");
 
     /// <summary>The names of the animation tables in <c>animations/</c>, sorted.</summary>
-    public IReadOnlyList<string> AnimationTableNames() => NamesIn("animations");
+    public IReadOnlyList<string> AnimationTableNames() => NamesIn("animations", "*.yaml");
 
     public bool HasTemplate(string name) => ContentNames.IsFileName(name) && File.Exists(TemplatePath(name));
 
@@ -205,11 +229,36 @@ public sealed class ContentLibrary
         return node;
     }
 
-    private IReadOnlyList<string> NamesIn(string subfolder)
+    /// <summary>
+    /// Records an asset file that is there but cannot be used, once, and logs it with what the game does
+    /// instead (<paramref name="instead"/>, such as "it plays as silence").
+    /// </summary>
+    internal void ReportDamaged(string fullPath, int line, string problem, string instead)
+    {
+        // Readers' messages start with the file's path, which the error names anyway.
+        if (problem.StartsWith(fullPath + ": ", StringComparison.Ordinal))
+        {
+            problem = problem[(fullPath.Length + 2)..];
+        }
+
+        var error = new ContentError(DisplayPath(fullPath), line, 1, string.Empty, problem.TrimEnd('.'));
+        if (damaged.Contains(error))
+        {
+            return;
+        }
+
+        damaged.Add(error);
+        log?.Error($"{error}; {instead}.");
+    }
+
+    /// <summary>Where sprite names that the atlas lacks are reported when drawing asks for them by name.</summary>
+    internal Action<string>? ReportMissingSprite => log is null ? null : log.Warn;
+
+    private IReadOnlyList<string> NamesIn(string subfolder, string pattern)
     {
         var folder = Path.Combine(Folder, subfolder);
         return Directory.Exists(folder)
-            ? [.. Directory.EnumerateFiles(folder, "*.yaml").Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.Ordinal)]
+            ? [.. Directory.EnumerateFiles(folder, pattern).Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.Ordinal)]
             : [];
     }
 

@@ -279,13 +279,26 @@ internal sealed class ObjectBinder(ValueBinder values)
         return null;
     }
 
-    /// <summary>A uniform number or [x, y] / [x, y, z] (z 1 when left out).</summary>
-    private Vector3? Scale(ContentNode? node, string path) => node switch
+    /// <summary>
+    /// A uniform number or [x, y] / [x, y, z] (z 1 when left out). No axis may be 0: it would flatten the object
+    /// and everything on it to nothing (a negative one mirrors).
+    /// </summary>
+    private Vector3? Scale(ContentNode? node, string path)
     {
-        null => null,
-        ScalarNode s when Number(s.Value, out var uniform) => new Vector3(uniform),
-        _ => Vector(node, path, "scale", 1f),
-    };
+        var scale = node switch
+        {
+            null => null,
+            ScalarNode s when Number(s.Value, out var uniform) => new Vector3(uniform),
+            _ => Vector(node, path, "scale", 1f),
+        };
+        if (scale is { } v && (v.X == 0f || v.Y == 0f || v.Z == 0f))
+        {
+            Errors.Add(node!.Spot, path, "scale: an axis of 0 flattens the object to nothing; give every axis a size other than 0");
+            return null;
+        }
+
+        return scale;
+    }
 
     /// <summary>
     /// <c>rotation</c>: degrees about z, or Euler degrees [x, y, z]; <c>facing: left</c> or <c>right</c> turns

@@ -2,16 +2,21 @@ using Gatehop.Platform.Rendering;
 
 namespace Gatehop.Platform.Content;
 
-/// <summary>Sprites by name from the atlas <c>sprites/atlas.json</c>, read the first time a sprite is asked for.</summary>
+/// <summary>
+/// Sprites by name from the atlas <c>sprites/atlas.json</c>, read the first time a sprite is asked for. An
+/// atlas that is missing or damaged is reported once and every name gives the placeholder, so the scenes
+/// still load and show where the pictures should be.
+/// </summary>
 internal sealed class SpriteSource(ContentLibrary library) : IAssetSource
 {
-    private bool read;
     private SpriteAtlas? atlas;
-    private string atlasProblem = string.Empty;
+    private bool damaged;
 
     public Type AssetType => typeof(Sprite);
 
     public string Kind => "sprite";
+
+    public SpriteAtlas Atlas => atlas ??= Read();
 
     private string AtlasPath => Path.Combine(library.Folder, "sprites", "atlas.json");
 
@@ -19,16 +24,9 @@ internal sealed class SpriteSource(ContentLibrary library) : IAssetSource
 
     public Sprite? Find(string name, out string problem)
     {
-        ReadAtlas();
-        if (atlas is null)
+        problem = string.Empty;
+        if (Atlas.TryGet(name, out var sprite) || damaged)
         {
-            problem = $"no sprite \"{name}\" ({atlasProblem})";
-            return null;
-        }
-
-        if (atlas.TryGet(name, out var sprite))
-        {
-            problem = string.Empty;
             return sprite;
         }
 
@@ -36,27 +34,20 @@ internal sealed class SpriteSource(ContentLibrary library) : IAssetSource
         return null;
     }
 
-    private void ReadAtlas()
+    private SpriteAtlas Read()
     {
-        if (read)
-        {
-            return;
-        }
-
-        read = true;
-        if (!File.Exists(AtlasPath))
-        {
-            atlasProblem = $"there is no atlas {library.DisplayPath(AtlasPath)}";
-            return;
-        }
-
         try
         {
-            atlas = SpriteAtlas.Load(AtlasPath);
+            return SpriteAtlas.Load(AtlasPath, library.ReportMissingSprite);
         }
-        catch (InvalidDataException e)
+        catch (SpriteAtlasException e)
         {
-            atlasProblem = $"the atlas does not load: {e.Message}";
+            damaged = true;
+            var problem = File.Exists(AtlasPath) ? e.Problem : "there is no sprite atlas";
+            library.ReportDamaged(AtlasPath, Math.Max(e.Line, 1), problem, "every sprite is drawn as a magenta placeholder");
+
+            // Names asked for by drawing are not reported one by one: the one line above says it all.
+            return SpriteAtlas.Parse("""{"pixelsPerUnit":64,"sprites":{}}""", AtlasPath, null);
         }
     }
 }

@@ -2,10 +2,10 @@ namespace Gatehop.Platform.Localisation;
 
 /// <summary>
 /// Turns the PO files of a folder into locales in the order the language list shows them. A file that cannot be
-/// used is reported and left out; a single text whose placeholders differ from the English one is reported and
-/// left out of its locale, so the screen falls back to English instead of failing to format.
+/// used is reported and left out; a broken entry, or a text whose placeholders differ from the English one, is
+/// reported and left out of its locale, so the screen falls back to English instead of failing to format.
 /// </summary>
-internal sealed class LocaleLoader(Action<string> reportError)
+internal sealed class LocaleLoader(Action<PoProblem> report)
 {
     public const string EnglishCode = "en";
 
@@ -15,7 +15,7 @@ internal sealed class LocaleLoader(Action<string> reportError)
     {
         if (!Directory.Exists(folder))
         {
-            reportError($"{folder}: locale folder not found");
+            report(new PoProblem(folder, 0, "locale folder not found"));
             return [];
         }
 
@@ -31,7 +31,7 @@ internal sealed class LocaleLoader(Action<string> reportError)
 
         if (!headed.ContainsKey(EnglishCode))
         {
-            reportError($"{folder}: no English locale; texts missing from a locale show their keys");
+            report(new PoProblem(folder, 0, "no English locale; texts missing from a locale show their keys"));
         }
 
         var englishTexts = headed.TryGetValue(EnglishCode, out var english) ? TextsOf(english.File, null) : null;
@@ -47,15 +47,21 @@ internal sealed class LocaleLoader(Action<string> reportError)
     {
         try
         {
-            return PoFile.Load(path);
+            var file = PoFile.Load(path);
+            foreach (var problem in file.Problems)
+            {
+                report(problem);
+            }
+
+            return file;
         }
         catch (PoFormatException error)
         {
-            reportError(error.Message);
+            report(new PoProblem(error.FileName, error.Line, error.Problem));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            reportError($"{path}: cannot be read: {error.Message}");
+            report(new PoProblem(path, 0, $"cannot be read: {error.Message}"));
         }
 
         return null;
@@ -68,11 +74,11 @@ internal sealed class LocaleLoader(Action<string> reportError)
         var displayName = file.Header.GetValueOrDefault("X-Display-Name", "");
         if (code.Length == 0 || displayName.Length == 0)
         {
-            reportError($"{file.FileName}:{headerLine}: the header needs a Language and an X-Display-Name field");
+            report(new PoProblem(file.FileName, headerLine, "the header needs a Language and an X-Display-Name field"));
         }
         else if (headed.TryGetValue(code, out var first))
         {
-            reportError($"{file.FileName}:{headerLine}: language '{code}' is already given by {first.File.FileName}");
+            report(new PoProblem(file.FileName, headerLine, $"language '{code}' is already given by {first.File.FileName}"));
         }
         else
         {
@@ -94,8 +100,8 @@ internal sealed class LocaleLoader(Action<string> reportError)
             if (englishTexts is not null && englishTexts.TryGetValue(entry.Key, out var englishText)
                 && Placeholders.Of(entry.Text) != Placeholders.Of(englishText))
             {
-                reportError($"{file.FileName}:{entry.Line}: \"{entry.Key}\" has placeholders "
-                    + $"[{Placeholders.Of(entry.Text)}] but the English text has [{Placeholders.Of(englishText)}]");
+                report(new PoProblem(file.FileName, entry.Line, $"\"{entry.Key}\" has placeholders "
+                    + $"[{Placeholders.Of(entry.Text)}] but the English text has [{Placeholders.Of(englishText)}]"));
                 continue;
             }
 

@@ -47,7 +47,7 @@ public sealed class LocalisationService(Action<string> reportError)
     /// of a run. Files that cannot be used are reported and the others still load.</summary>
     public void Load(string folder)
     {
-        locales = new LocaleLoader(reportError).Load(folder);
+        locales = new LocaleLoader(problem => reportError(problem.ToString())).Load(folder);
         english = locales.FirstOrDefault(locale => locale.Code == LocaleLoader.EnglishCode);
         selectedIndex = locales.Count > 0 ? 0 : -1;
         IsReady = true;

@@ -8,8 +8,9 @@ public sealed class PoFile
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    internal PoFile(string fileName, IReadOnlyDictionary<string, string> header, int headerLine, IReadOnlyList<PoEntry> entries)
+    internal PoFile(string fileName, IReadOnlyDictionary<string, string> header, int headerLine, IReadOnlyList<PoEntry> entries, IReadOnlyList<PoProblem> problems)
     {
+        Problems = problems;
         FileName = fileName;
         Header = header;
         HeaderLine = headerLine;
@@ -28,8 +29,11 @@ public sealed class PoFile
     /// <summary>Every entry except the header, in file order; keys are unique.</summary>
     public IReadOnlyList<PoEntry> Entries { get; }
 
+    /// <summary>The faults found, in file order; each dropped the entry (or header field) it was in, and nothing else.</summary>
+    public IReadOnlyList<PoProblem> Problems { get; }
+
     /// <summary>Reads and parses a UTF-8 PO file.</summary>
-    /// <exception cref="PoFormatException">The file is not valid UTF-8 or not a valid PO file.</exception>
+    /// <exception cref="PoFormatException">The file is not valid UTF-8 text, so none of it can be trusted.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
     public static PoFile Load(string path)
     {
@@ -47,8 +51,7 @@ public sealed class PoFile
         return Parse(path, text);
     }
 
-    /// <summary>Parses the text of a PO file; <paramref name="fileName"/> only names it in errors.</summary>
-    /// <exception cref="PoFormatException">The text is not a valid PO file.</exception>
+    /// <summary>Parses the text of a PO file; <paramref name="fileName"/> only names it in <see cref="Problems"/>.</summary>
     public static PoFile Parse(string fileName, string text) =>
         new PoParser(fileName).Parse(text.TrimStart('\uFEFF'));
 

@@ -111,6 +111,10 @@ public abstract class Collider : Component
     /// <summary>Builds the shapes in the body's frame; <paramref name="frame"/> maps the object's own axes into it.</summary>
     internal abstract void AddShapes(List<Shape> shapes, in LocalFrame frame);
 
+    /// <summary>The size when both sides are above 0; a flat shape has no inside to collide with.</summary>
+    private protected static Vector2 PositiveSize(Vector2 size, string problem) =>
+        size.X > 0f && size.Y > 0f ? size : throw new ArgumentOutOfRangeException(nameof(size), problem);
+
     internal override void OnAttached() => GameObject.Scene?.Physics.Attach(this);
 
     internal override void OnDetached() => GameObject.Scene?.Physics.Detach(this);

@@ -48,12 +48,13 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Above 0: a body of no mass cannot be pushed or stopped.</summary>
     public float Mass
     {
         get => mass;
         set
         {
-            mass = Math.Max(value, 0.0001f);
+            mass = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "a body needs a mass above 0");
             Refresh();
         }
     }

@@ -10,12 +10,13 @@ public sealed class BoxCollider : Collider
 {
     private Vector2 size = Vector2.One;
 
+    /// <summary>Width and height, both above 0: a flat box has no inside to collide with.</summary>
     public Vector2 Size
     {
         get => size;
         set
         {
-            size = value;
+            size = PositiveSize(value, "a box collider needs a width and a height above 0");
             Changed();
         }
     }
@@ -48,12 +49,13 @@ public sealed class CircleCollider : Collider
 {
     private float radius = 0.5f;
 
+    /// <summary>Above 0.</summary>
     public float Radius
     {
         get => radius;
         set
         {
-            radius = value;
+            radius = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "a circle collider needs a radius above 0");
             Changed();
         }
     }
@@ -77,12 +79,13 @@ public sealed class CapsuleCollider : Collider
     private Vector2 size = new(0.5f, 1f);
     private CapsuleDirection direction;
 
+    /// <summary>Width and height, both above 0.</summary>
     public Vector2 Size
     {
         get => size;
         set
         {
-            size = value;
+            size = PositiveSize(value, "a capsule collider needs a width and a height above 0");
             Changed();
         }
     }
@@ -129,12 +132,13 @@ public sealed class PolygonCollider : Collider
 {
     private List<Vector2> points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f)];
 
+    /// <summary>At least three points: fewer enclose nothing.</summary>
     public List<Vector2> Points
     {
         get => points;
         set
         {
-            points = value;
+            points = value.Count >= 3 ? value : throw new ArgumentOutOfRangeException(nameof(value), "a polygon collider needs at least three points");
             Changed();
         }
     }
@@ -170,3 +174,4 @@ public sealed class PolygonCollider : Collider
         }
     }
 }
+

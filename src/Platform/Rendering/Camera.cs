@@ -12,8 +12,14 @@ public sealed class Camera : RenderComponent
 {
     public const string MainCameraName = "MainCamera";
 
-    /// <summary>Half the view height in world units.</summary>
-    public float OrthographicSize { get; set; } = 5.625f;
+    private float orthographicSize = 5.625f;
+
+    /// <summary>Half the view height in world units; above 0, or the view would show nothing.</summary>
+    public float OrthographicSize
+    {
+        get => orthographicSize;
+        set => orthographicSize = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "a camera needs a size above 0");
+    }
 
     public float NearClip { get; set; } = 0.3f;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 
 namespace Gatehop.Platform.Rendering;
@@ -32,7 +33,10 @@ public sealed class SpriteAtlas
     /// <summary>Every sprite of the atlas, in no particular order.</summary>
     public IEnumerable<Sprite> Sprites => sprites.Values;
 
-    /// <summary>Reads an atlas file; a file that cannot be read or understood throws <see cref="InvalidDataException"/> naming it.</summary>
+    /// <summary>
+    /// Reads an atlas file; one that cannot be read or understood throws a <see cref="SpriteAtlasException"/>
+    /// naming it and, where the fault is inside, the line.
+    /// </summary>
     public static SpriteAtlas Load(string path, Action<string>? reportMissing = null)
     {
         string json;
@@ -42,7 +46,7 @@ public sealed class SpriteAtlas
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new InvalidDataException($"{path}: the sprite atlas cannot be read ({e.Message}).", e);
+            throw new SpriteAtlasException(path, 0, $"the sprite atlas cannot be read ({e.Message})", e);
         }
 
         return Parse(json, path, Path.ChangeExtension(path, ".png"), reportMissing);
@@ -53,35 +57,36 @@ public sealed class SpriteAtlas
     {
         try
         {
-            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var document = JsonDocument.Parse(json, JsonOptions);
+            var text = new AtlasText(json, fileName);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                throw Damaged(fileName, "the file must hold one object with \"pixelsPerUnit\" and \"sprites\"");
+                throw text.Damaged(null, "the file must hold one object with \"pixelsPerUnit\" and \"sprites\"");
             }
 
-            var pixelsPerUnit = ReadNumber(root, "pixelsPerUnit", fileName, "the atlas");
+            var pixelsPerUnit = ReadNumber(root, "pixelsPerUnit", text, null, "the atlas");
             if (pixelsPerUnit <= 0f)
             {
-                throw Damaged(fileName, "\"pixelsPerUnit\" must be positive");
+                throw text.Damaged(null, "\"pixelsPerUnit\" must be positive");
             }
 
             if (!root.TryGetProperty("sprites", out var list) || list.ValueKind != JsonValueKind.Object)
             {
-                throw Damaged(fileName, "\"sprites\" is missing or not an object of named sprites");
+                throw text.Damaged(null, "\"sprites\" is missing or not an object of named sprites");
             }
 
             var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
             foreach (var entry in list.EnumerateObject())
             {
-                sprites[entry.Name] = ReadSprite(entry.Name, entry.Value, pixelsPerUnit, fileName, imagePath);
+                sprites[entry.Name] = ReadSprite(entry.Name, entry.Value, pixelsPerUnit, text, imagePath);
             }
 
             return new SpriteAtlas(fileName, pixelsPerUnit, sprites, reportMissing);
         }
         catch (JsonException e)
         {
-            throw Damaged(fileName, $"not valid JSON at line {(e.LineNumber ?? 0) + 1}: {e.Message}");
+            throw new SpriteAtlasException(fileName, (int)(e.LineNumber ?? 0) + 1, $"not valid JSON: {e.Message}", e);
         }
     }
 
@@ -115,31 +120,32 @@ public sealed class SpriteAtlas
         return sprite;
     }
 
-    private static Sprite ReadSprite(string name, JsonElement element, float pixelsPerUnit, string fileName, string? imagePath)
+    private static Sprite ReadSprite(string name, JsonElement element, float pixelsPerUnit, AtlasText text, string? imagePath)
     {
         var what = $"sprite \"{name}\"";
         if (element.ValueKind != JsonValueKind.Object)
         {
-            throw Damaged(fileName, $"{what} must be an object with x, y, w, h");
+            throw text.Damaged(name, $"{what} must be an object with x, y, w, h");
         }
 
         var rect = new PixelRect(
-            ReadWhole(element, "x", fileName, what),
-            ReadWhole(element, "y", fileName, what),
-            ReadWhole(element, "w", fileName, what),
-            ReadWhole(element, "h", fileName, what));
+            ReadWhole(element, "x", text, name),
+            ReadWhole(element, "y", text, name),
+            ReadWhole(element, "w", text, name),
+            ReadWhole(element, "h", text, name));
         if (rect.X < 0 || rect.Y < 0 || rect.W <= 0 || rect.H <= 0)
         {
-            throw Damaged(fileName, $"{what} needs x, y of 0 or more and a positive w and h");
+            throw text.Damaged(name, $"{what} needs x, y of 0 or more and a positive w and h");
         }
 
-        var pivot = new Vector2(ReadOptionalNumber(element, "pivotX", 0.5f, fileName, what), ReadOptionalNumber(element, "pivotY", 0.5f, fileName, what));
-        var border = ReadBorder(element, fileName, what);
+        var pivot = new Vector2(ReadOptionalNumber(element, "pivotX", 0.5f, text, name), ReadOptionalNumber(element, "pivotY", 0.5f, text, name));
+        var border = ReadBorder(element, text, name);
         return new Sprite(name, rect, pixelsPerUnit, pivot, border, imagePath);
     }
 
-    private static SpriteBorder ReadBorder(JsonElement element, string fileName, string what)
+    private static SpriteBorder ReadBorder(JsonElement element, AtlasText text, string name)
     {
+        var what = $"sprite \"{name}\"";
         if (!element.TryGetProperty("slice", out var slice))
         {
             return default;
@@ -147,7 +153,7 @@ public sealed class SpriteAtlas
 
         if (slice.ValueKind != JsonValueKind.Array || slice.GetArrayLength() != 4)
         {
-            throw Damaged(fileName, $"{what}: \"slice\" must be four whole numbers [left, top, right, bottom]");
+            throw text.Damaged(name, $"{what}: \"slice\" must be four whole numbers [left, top, right, bottom]");
         }
 
         Span<int> edges = stackalloc int[4];
@@ -155,36 +161,59 @@ public sealed class SpriteAtlas
         {
             if (!slice[i].TryGetInt32(out edges[i]) || edges[i] < 0)
             {
-                throw Damaged(fileName, $"{what}: \"slice\" must be four whole numbers of 0 or more [left, top, right, bottom]");
+                throw text.Damaged(name, $"{what}: \"slice\" must be four whole numbers of 0 or more [left, top, right, bottom]");
             }
         }
 
         return new SpriteBorder(edges[0], edges[1], edges[2], edges[3]);
     }
 
-    private static int ReadWhole(JsonElement element, string key, string fileName, string what)
+    private static int ReadWhole(JsonElement element, string key, AtlasText text, string name)
     {
         if (!element.TryGetProperty(key, out var value) || value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var whole))
         {
-            throw Damaged(fileName, $"{what}: \"{key}\" is missing or not a whole number");
+            throw text.Damaged(name, $"sprite \"{name}\": \"{key}\" is missing or not a whole number");
         }
 
         return whole;
     }
 
-    private static float ReadNumber(JsonElement element, string key, string fileName, string what)
+    private static float ReadNumber(JsonElement element, string key, AtlasText text, string? name, string what)
     {
         if (!element.TryGetProperty(key, out var value) || value.ValueKind != JsonValueKind.Number)
         {
-            throw Damaged(fileName, $"{what}: \"{key}\" is missing or not a number");
+            throw text.Damaged(name, $"{what}: \"{key}\" is missing or not a number");
         }
 
         return value.GetSingle();
     }
 
-    private static float ReadOptionalNumber(JsonElement element, string key, float fallback, string fileName, string what) =>
-        element.TryGetProperty(key, out _) ? ReadNumber(element, key, fileName, what) : fallback;
+    private static float ReadOptionalNumber(JsonElement element, string key, float fallback, AtlasText text, string name) =>
+        element.TryGetProperty(key, out _) ? ReadNumber(element, key, text, name, $"sprite \"{name}\"") : fallback;
 
-    private static InvalidDataException Damaged(string fileName, string problem) =>
-        new(problem.EndsWith('.') ? $"{fileName}: {problem}" : $"{fileName}: {problem}.");
+    private static readonly JsonDocumentOptions JsonOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
+    /// <summary>The atlas' text, for errors that name the line of the sprite they are about.</summary>
+    private readonly record struct AtlasText(string Json, string FileName)
+    {
+        public SpriteAtlasException Damaged(string? spriteName, string problem) =>
+            new(FileName, spriteName is null ? 1 : LineOf(spriteName), problem);
+
+        /// <summary>The line of the sprite's name among the sprites; the document parsed, so the text is valid JSON.</summary>
+        private int LineOf(string spriteName)
+        {
+            var bytes = Encoding.UTF8.GetBytes(Json);
+            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            while (reader.Read())
+            {
+                // Depth 2: a name inside "sprites", inside the file's object.
+                if (reader.TokenType == JsonTokenType.PropertyName && reader.CurrentDepth == 2 && reader.ValueTextEquals(spriteName))
+                {
+                    return 1 + bytes.AsSpan(0, (int)reader.TokenStartIndex).Count((byte)'\n');
+                }
+            }
+
+            return 1;
+        }
+    }
 }

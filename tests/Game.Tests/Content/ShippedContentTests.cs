@@ -12,14 +12,18 @@ public sealed class ShippedContentTests : GameTest
     public static TheoryData<int> Levels => [1, 2, 3];
 
     [Fact]
-    public void Every_shipped_scene_template_animation_table_and_setting_loads()
+    public void Every_shipped_content_file_loads()
     {
         var library = new ContentLibrary(ShippedGame.ContentFolder, new ComponentTypes(typeof(Main).Assembly));
 
         var report = ContentCheck.Run(library);
 
         Assert.Empty(report.Errors.Select(e => e.ToString()));
-        Assert.Equal(SceneList.Load(library).Scenes.Count, report.Scenes);
+        var sceneFiles = new[] { "menu", "levels" }.Sum(folder => Directory.GetFiles(Path.Combine(library.Folder, folder), "*.yaml").Length);
+        Assert.Equal(sceneFiles, report.Scenes);
+        Assert.True(report.Scenes > SceneList.Load(library).Scenes.Count, "the rooms the scene list leaves out are checked too");
+        Assert.Equal(Directory.GetFiles(Path.Combine(library.Folder, "sounds"), "*.wav").Length, report.Sounds);
+        Assert.Equal(Directory.GetFiles(Path.Combine(library.Folder, "locales"), "*.po").Length, report.Locales);
         Assert.Superset(new HashSet<string> { "Hero", "Finish", "LevelRig" }, library.TemplateNames().ToHashSet());
     }
 

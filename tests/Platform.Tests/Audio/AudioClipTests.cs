@@ -41,6 +41,14 @@ public sealed class AudioClipTests : IDisposable
         return bytes;
     }
 
+    /// <summary>A copy with one 16-bit header field changed.</summary>
+    private static byte[] With(byte[] wav, int offset, short value)
+    {
+        var copy = wav.ToArray();
+        BinaryPrimitives.WriteInt16LittleEndian(copy.AsSpan(offset), value);
+        return copy;
+    }
+
     private string Write(string name, byte[] bytes)
     {
         var path = Path.Combine(folder.FullName, name);
@@ -71,6 +79,9 @@ public sealed class AudioClipTests : IDisposable
             { "not a wav", "OggS and more bytes"u8.ToArray(), "not a WAV" },
             { "cut short", good[..60], "past the end" },
             { "no data", good[..36], "no \"data\"" },
+            { "compressed samples", With(good, 20, 2), "format 2, not PCM" },
+            { "no channels", With(good, 22, 0), "does not add up (0 channels" },
+            { "a rate that does not fit the frame size", With(good, 24, 0), "does not add up" },
         };
     }
 

@@ -52,6 +52,18 @@ public class ContentErrorTests
                 B + "Unwired.yaml:4:26: Camera: Wired.Target: \"Hero\" has no Follower",
             ]
         },
+        {
+            "Degenerate.yaml",
+            [
+                B + "Degenerate.yaml:3:12: Floor: scale: an axis of 0 flattens the object to nothing; give every axis a size other than 0",
+                B + "Degenerate.yaml:5:30: Floor: BoxCollider.Size: the value is refused: a box collider needs a width and a height above 0 (Parameter 'size')",
+                B + "Degenerate.yaml:8:28: Ball: Rigidbody.Mass: the value is refused: a body needs a mass above 0 (Parameter 'value')",
+                B + "Degenerate.yaml:9:35: Ball: CircleCollider.Radius: the value is refused: a circle collider needs a radius above 0 (Parameter 'value')",
+                B + "Degenerate.yaml:10:36: Ball: PolygonCollider.Points: the value is refused: a polygon collider needs at least three points (Parameter 'value')",
+                B + "Degenerate.yaml:13:34: Pill: CapsuleCollider.Size: the value is refused: a capsule collider needs a width and a height above 0 (Parameter 'size')",
+                B + "Degenerate.yaml:16:37: Eye: Camera.OrthographicSize: the value is refused: a camera needs a size above 0 (Parameter 'value')",
+            ]
+        },
         { "RefusedValue.yaml", [B + "RefusedValue.yaml:4:25: Cat: Picky.Lives: the value is refused: lives must be positive (Parameter 'value')"] },
         {
             "ThreeErrors.yaml",

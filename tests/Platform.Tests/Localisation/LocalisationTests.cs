@@ -44,17 +44,31 @@ public sealed class LocalisationTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenFileIsReportedWithFileAndLineAndTheOthersStillLoad()
+    public void An_unclosed_quote_drops_only_its_entry_and_is_reported_with_file_and_line()
     {
-        WritePo("en.po", "en", "English", ("pause.title", "Paused"));
-        var broken = folder.Write("ru.po", "msgid \"\"\nmsgstr \"Language: ru\\n\"\n\nmsgid \"pause.title\"\nmsgstr \"Пауза\n");
-        WritePo("de.po", "de", "Deutsch", ("pause.title", "Pause"));
+        WritePo("en.po", "en", "English", ("pause.title", "Paused"), ("pause.resume", "Resume"));
+        var broken = folder.Write("de.po", "msgid \"\"\nmsgstr \"Language: de\\nX-Display-Name: Deutsch\\n\"\n\n"
+            + "msgid \"pause.title\"\nmsgstr \"Pause\n\nmsgid \"pause.resume\"\nmsgstr \"Weiter\"\n");
 
         localisation.Load(folder.Path);
+        Assert.True(localisation.TrySelect("de"));
 
         Assert.Equal([$"{broken}:5: string has no closing quote"], errors);
         Assert.Equal(["en", "de"], localisation.Locales.Select(locale => locale.Code));
-        Assert.True(localisation.IsReady);
+        Assert.Equal(("Paused", "Weiter"), (localisation.Translate("pause.title"), localisation.Translate("pause.resume")));
+    }
+
+    [Fact]
+    public void A_file_that_is_not_text_is_reported_and_the_others_still_load()
+    {
+        WritePo("en.po", "en", "English", ("pause.title", "Paused"));
+        var binary = Path.Combine(folder.Path, "de.po");
+        File.WriteAllBytes(binary, [0x1f, 0x8b, 0x08, 0x00, 0xff, 0xfe, 0x00, 0x9c, 0x0a, 0x80]);
+
+        localisation.Load(folder.Path);
+
+        Assert.Equal([$"{binary}:1: text is not valid UTF-8"], errors);
+        Assert.Equal(["en"], localisation.Locales.Select(locale => locale.Code));
     }
 
     [Theory]

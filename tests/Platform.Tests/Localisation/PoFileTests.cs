@@ -63,33 +63,34 @@ public class PoFileTests
     }
 
     [Theory]
-    [InlineData("msgstr \"x\"", 1, "msgstr without a msgid before it")]
-    [InlineData("msgid \"a\"\nmsgstr \"x\"\nmsgstr \"y\"", 3, "second msgstr for one msgid")]
-    [InlineData("msgid \"a\"", 1, "msgid has no msgstr")]
-    [InlineData("msgid \"a\"\n\nmsgid \"b\"\nmsgstr \"x\"", 1, "msgid has no msgstr")]
-    [InlineData("msgid \"a\"\nmsgstr \"x\"\n\nmsgid \"a\"\nmsgstr \"y\"", 4, "duplicate msgid \"a\" (first on line 1)")]
-    [InlineData("msgid \"\"\nmsgstr \"Language: en\\n\"\nmsgid \"\"\nmsgstr \"\"", 3, "second header entry (first on line 1)")]
-    [InlineData("msgid \"\"\nmsgstr \"Language en\\n\"", 1, "header field \"Language en\" is not of the form \"Name: value\"")]
-    [InlineData("msgid \"\"\nmsgstr \": en\\n\"", 1, "header field \": en\" is not of the form \"Name: value\"")]
-    [InlineData("msgid \"a\"\nmsgstr \"open", 2, "string has no closing quote")]
-    [InlineData("msgid \"a\"\nmsgstr \"ends in a backslash\\", 2, "string has no closing quote")]
-    [InlineData("msgid \"a\"\nmsgstr \"\\x41\"", 2, "unknown escape sequence \\x")]
-    [InlineData("msgid \"a\" \"b\"\nmsgstr \"x\"", 1, "unexpected text after the closing quote")]
-    [InlineData("msgid a\nmsgstr \"x\"", 1, "expected a quoted string")]
-    [InlineData("msgid\nmsgstr \"x\"", 1, "expected a quoted string")]
-    [InlineData("msgid \"a\"\nmsgstr \"x\"\n\n\"stray\"", 4, "a string must follow msgid, msgstr or another string")]
-    [InlineData("msgid \"a\"\nmsgstr \"x\"\n# note\n\"after a comment\"", 4, "a string must follow msgid, msgstr or another string")]
-    [InlineData("msgctxt \"menu\"\nmsgid \"a\"\nmsgstr \"x\"", 1, "unknown keyword 'msgctxt'")]
-    [InlineData("msgid \"a\"\nmsgid_plural \"as\"\nmsgstr[0] \"x\"", 2, "unknown keyword 'msgid_plural'")]
-    [InlineData("msgid \"a\"\nmsgstr \"x\"\nhello world", 3, "unknown keyword 'hello'")]
-    public void RejectsABrokenFileNamingLineAndProblem(string po, int line, string problem)
+    [InlineData("msgstr \"x\"\nmsgid \"b\"\nmsgstr \"B\"", 1, "msgstr without a msgid before it", "b")]
+    [InlineData("msgid \"a\"\nmsgstr \"x\"\nmsgstr \"y\"", 3, "second msgstr for one msgid", "")]
+    [InlineData("msgid \"a\"", 1, "msgid has no msgstr", "")]
+    [InlineData("msgid \"a\"\n\nmsgid \"b\"\nmsgstr \"x\"", 1, "msgid has no msgstr", "b")]
+    [InlineData("msgid \"a\"\nmsgstr \"x\"\n\nmsgid \"a\"\nmsgstr \"y\"", 4, "duplicate msgid \"a\" (first on line 1)", "a")]
+    [InlineData("msgid \"\"\nmsgstr \"Language: en\\n\"\nmsgid \"\"\nmsgstr \"\"", 3, "second header entry (first on line 1)", "")]
+    [InlineData("msgid \"\"\nmsgstr \"Language en\\n\"", 1, "header field \"Language en\" is not of the form \"Name: value\"", "")]
+    [InlineData("msgid \"\"\nmsgstr \": en\\n\"", 1, "header field \": en\" is not of the form \"Name: value\"", "")]
+    [InlineData("msgid \"a\"\nmsgstr \"open\n\nmsgid \"b\"\nmsgstr \"B\"", 2, "string has no closing quote", "b")]
+    [InlineData("msgid \"a\"\nmsgstr \"open\nmsgid \"b\"\nmsgstr \"B\"", 2, "string has no closing quote", "b")]
+    [InlineData("msgid \"a\"\nmsgstr \"\"\n\"one\"\n\"two\nmsgid \"b\"\nmsgstr \"B\"", 4, "string has no closing quote", "b")]
+    [InlineData("msgid \"a\"\nmsgstr \"ends in a backslash\\", 2, "string has no closing quote", "")]
+    [InlineData("msgid \"a\"\nmsgstr \"\\x41\"", 2, "unknown escape sequence \\x", "")]
+    [InlineData("msgid \"a\" \"b\"\nmsgstr \"x\"\nmsgid \"c\"\nmsgstr \"C\"", 1, "unexpected text after the closing quote", "c")]
+    [InlineData("msgid a\nmsgstr \"x\"", 1, "expected a quoted string", "")]
+    [InlineData("msgid\nmsgstr \"x\"", 1, "expected a quoted string", "")]
+    [InlineData("msgid \"a\"\nmsgstr \"x\"\n\n\"stray\"", 4, "a string must follow msgid, msgstr or another string", "a")]
+    [InlineData("msgid \"a\"\nmsgstr \"x\"\n# note\n\"after a comment\"", 4, "a string must follow msgid, msgstr or another string", "a")]
+    [InlineData("msgctxt \"menu\"\nmsgid \"a\"\nmsgstr \"x\"\nmsgid \"b\"\nmsgstr \"B\"", 1, "unknown keyword 'msgctxt'", "b")]
+    [InlineData("msgid \"a\"\nmsgid_plural \"as\"\nmsgstr[0] \"x\"\nmsgstr[1] \"y\"\nmsgid \"b\"\nmsgstr \"B\"", 2, "unknown keyword 'msgid_plural'", "b")]
+    [InlineData("msgid \"a\"\nmsgstr \"x\"\nhello world", 3, "unknown keyword 'hello'", "a")]
+    public void A_broken_entry_is_reported_on_its_line_and_only_it_is_left_out(string po, int line, string problem, string kept)
     {
-        var error = Assert.Throws<PoFormatException>(() => PoFile.Parse("broken.po", po));
+        var file = PoFile.Parse("broken.po", po);
 
-        Assert.Equal("broken.po", error.FileName);
-        Assert.Equal(line, error.Line);
-        Assert.Equal(problem, error.Problem);
-        Assert.Equal($"broken.po:{line}: {problem}", error.Message);
+        Assert.Equal([new PoProblem("broken.po", line, problem)], file.Problems);
+        Assert.Equal(kept.Split(',', StringSplitOptions.RemoveEmptyEntries), file.Entries.Select(e => e.Key));
+        Assert.Equal($"broken.po:{line}: {problem}", file.Problems[0].ToString());
     }
 
     [Fact]

@@ -62,24 +62,27 @@ public sealed class SpriteAtlasTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"pixelsPerUnit":64,"sprites":{""", "not valid JSON")]
-    [InlineData("""[1,2]""", "one object")]
-    [InlineData("""{"sprites":{}}""", "\"pixelsPerUnit\"")]
-    [InlineData("""{"pixelsPerUnit":0,"sprites":{}}""", "must be positive")]
-    [InlineData("""{"pixelsPerUnit":64}""", "\"sprites\"")]
-    [InlineData("""{"pixelsPerUnit":64,"sprites":{"a":{"x":0,"y":0,"w":-4,"h":8}}}""", "sprite \"a\"")]
-    [InlineData("""{"pixelsPerUnit":64,"sprites":{"a":{"x":"0","y":0,"w":4,"h":8}}}""", "\"x\"")]
-    [InlineData("""{"pixelsPerUnit":64,"sprites":{"a":{"x":0,"y":0,"w":4.5,"h":8}}}""", "\"w\"")]
-    [InlineData("""{"pixelsPerUnit":64,"sprites":{"a":{"x":0,"y":0,"w":4,"h":8,"slice":[1,2,3]}}}""", "\"slice\"")]
-    [InlineData("""{"pixelsPerUnit":64,"sprites":{"a":{"x":0,"y":0,"w":4,"h":8,"pivotX":"left"}}}""", "\"pivotX\"")]
-    public void ADamagedFileNamesItselfAndTheProblem(string json, string problem)
+    [InlineData("""{"pixelsPerUnit":64,"sprites":{""", 1, "not valid JSON")]
+    [InlineData("""[1,2]""", 1, "one object")]
+    [InlineData("""{"sprites":{}}""", 1, "\"pixelsPerUnit\"")]
+    [InlineData("""{"pixelsPerUnit":0,"sprites":{}}""", 1, "must be positive")]
+    [InlineData("""{"pixelsPerUnit":64}""", 1, "\"sprites\"")]
+    [InlineData("""{"pixelsPerUnit":64,"sprites":{"a":{"x":0,"y":0,"w":-4,"h":8}}}""", 1, "sprite \"a\"")]
+    [InlineData("""{"pixelsPerUnit":64,"sprites":{"a":{"x":"0","y":0,"w":4,"h":8}}}""", 1, "\"x\"")]
+    [InlineData("""{"pixelsPerUnit":64,"sprites":{"a":{"x":0,"y":0,"w":4.5,"h":8}}}""", 1, "\"w\"")]
+    [InlineData("""{"pixelsPerUnit":64,"sprites":{"a":{"x":0,"y":0,"w":4,"h":8,"slice":[1,2,3]}}}""", 1, "\"slice\"")]
+    [InlineData("""{"pixelsPerUnit":64,"sprites":{"a":{"x":0,"y":0,"w":4,"h":8,"pivotX":"left"}}}""", 1, "\"pivotX\"")]
+    [InlineData("{\n  \"pixelsPerUnit\": 64,\n  \"sprites\": {\n    \"a\": {\"x\":0,\"y\":0,\"w\":4,\"h\":8},\n    \"b\": {\"x\":0,\"y\":0,\"w\":0,\"h\":8}\n  }\n}", 5, "sprite \"b\" needs")]
+    [InlineData("{\n  \"pixelsPerUnit\": 64,\n  \"sprites\": {\n    \"a\": {\"x\":0,\"y\":0,,}\n  }\n}", 4, "not valid JSON")]
+    public void ADamagedFileNamesItselfTheLineAndTheProblem(string json, int line, string problem)
     {
         var path = Write(json);
 
-        var error = Assert.Throws<InvalidDataException>(() => SpriteAtlas.Load(path));
+        var error = Assert.Throws<SpriteAtlasException>(() => SpriteAtlas.Load(path));
 
-        Assert.StartsWith(path, error.Message);
-        Assert.Contains(problem, error.Message);
+        Assert.Equal((path, line), (error.FileName, error.Line));
+        Assert.StartsWith($"{path}:{line}: ", error.Message);
+        Assert.Contains(problem, error.Problem);
     }
 
     [Fact]
@@ -87,7 +90,7 @@ public sealed class SpriteAtlasTests : IDisposable
     {
         var path = Path.Combine(folder.FullName, "missing.json");
 
-        var error = Assert.Throws<InvalidDataException>(() => SpriteAtlas.Load(path));
+        var error = Assert.Throws<SpriteAtlasException>(() => SpriteAtlas.Load(path));
 
         Assert.StartsWith(path, error.Message);
     }
