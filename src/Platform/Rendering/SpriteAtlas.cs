@@ -86,7 +86,9 @@ public sealed class SpriteAtlas
         }
         catch (JsonException e)
         {
-            throw new SpriteAtlasException(fileName, (int)(e.LineNumber ?? 0) + 1, $"not valid JSON: {e.Message}", e);
+            // The reader's own "LineNumber: 0 | BytePositionInLine: 7" repeats what the line says, counting from 0.
+            var at = e.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            throw new SpriteAtlasException(fileName, (int)(e.LineNumber ?? 0) + 1, $"not valid JSON: {(at > 0 ? e.Message[..at] : e.Message)}", e);
         }
     }
 

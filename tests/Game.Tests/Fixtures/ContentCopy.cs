@@ -33,6 +33,22 @@ internal sealed class ContentCopy : IDisposable
         File.WriteAllText(PathOf(file), text.Replace(from, to, StringComparison.Ordinal));
     }
 
+    /// <summary>Damages a file as a bad disk or an interrupted copy would: its bytes overwritten at random, or cut in half.</summary>
+    public void Damage(string file, bool truncate)
+    {
+        var bytes = File.ReadAllBytes(PathOf(file));
+        if (truncate)
+        {
+            bytes = bytes[..(bytes.Length / 2)];
+        }
+        else
+        {
+            new Random(11).NextBytes(bytes);
+        }
+
+        File.WriteAllBytes(PathOf(file), bytes);
+    }
+
     public ContentLibrary Library() => new(Folder, new ComponentTypes(typeof(Main).Assembly));
 
     /// <summary>The line a text first stands on in a file, from 1.</summary>

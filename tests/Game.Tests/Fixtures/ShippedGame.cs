@@ -12,9 +12,10 @@ namespace Gatehop.Game.Tests;
 /// </summary>
 internal sealed class ShippedGame : IDisposable
 {
-    public ShippedGame()
+    /// <param name="contentFolder">A copy of the content to play instead of the shipped one.</param>
+    public ShippedGame(string? contentFolder = null)
     {
-        Library = new ContentLibrary(ContentFolder, new ComponentTypes(typeof(Main).Assembly));
+        Library = new ContentLibrary(contentFolder ?? ContentFolder, new ComponentTypes(typeof(Main).Assembly), Host.Log);
         var list = SceneList.Load(Library);
         Assert.Empty(list.Errors);
         Scenes = [.. list.Entries];

@@ -34,6 +34,16 @@ internal static class ContentFixtures
         return scene!;
     }
 
+    public static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     public static GameObject At(this Scene scene, string path) =>
         scene.FindByPath(path) ?? throw new InvalidOperationException($"no object \"{path}\" in the scene");
 }

@@ -20,7 +20,7 @@ public partial class LoaderRobustnessTests
     {
         using var temp = new TempFolder();
         var folder = Path.Combine(temp.Path, "content");
-        CopyFolder(ContentFixtures.Folder, folder);
+        ContentFixtures.CopyFolder(ContentFixtures.Folder, folder);
         var original = File.ReadAllText(Path.Combine(folder, "levels", "Web.yaml"));
         var library = new ContentLibrary(folder, ContentFixtures.Types);
         var engine = ContentFixtures.QuietEngine();
@@ -111,15 +111,5 @@ public partial class LoaderRobustnessTests
         }
 
         return (text, string.Join(", ", steps));
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 }

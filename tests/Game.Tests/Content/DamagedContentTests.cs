@@ -1,0 +1,51 @@
+using Gatehop.Platform.Content;
+
+namespace Gatehop.Game.Tests;
+
+/// <summary>
+/// One damaged file of the shipped content: an asset fails alone (every scene still loads and plays, and the
+/// file is named once), and the content check names whatever it is.
+/// </summary>
+public sealed class DamagedContentTests : GameTest
+{
+    [Theory]
+    [InlineData("sounds/music_level.wav", false)]
+    [InlineData("sounds/music_menu.wav", true)]
+    [InlineData("sounds/jump.wav", true)]
+    [InlineData("sprites/atlas.json", false)]
+    [InlineData("sprites/atlas.json", true)]
+    public void Every_scene_loads_and_plays_and_the_damaged_file_is_logged_once(string file, bool truncate)
+    {
+        using var content = new ContentCopy();
+        content.Damage(file, truncate);
+        using var game = new ShippedGame(content.Folder);
+
+        for (var level = 0; level < game.Scenes.Count; level++)
+        {
+            game.Load(level);
+            game.Frames(30);
+        }
+
+        var logged = Assert.Single(game.Host.Log.Lines, line => line.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.StartsWith($"[error] content/{file}:", logged);
+        Assert.Equal([$"content/{file}"], ContentCheck.Run(content.Library()).Errors.Select(e => e.File));
+    }
+
+    [Theory]
+    [InlineData("levels/Demo.yaml")]
+    [InlineData("levels/Range.yaml")]
+    [InlineData("locales/de.po")]
+    [InlineData("animations/hero.yaml")]
+    [InlineData("settings.yaml")]
+    [InlineData("sprites/atlas.png")]
+    [InlineData("sounds/win.wav")]
+    public void The_check_names_any_content_file_full_of_random_bytes(string file)
+    {
+        using var content = new ContentCopy();
+        content.Damage(file, truncate: false);
+
+        var report = ContentCheck.Run(content.Library());
+
+        Assert.Contains($"content/{file}", report.Errors.Select(e => e.File));
+    }
+}

@@ -1,0 +1,58 @@
+using Gatehop.Platform.Content;
+using Gatehop.Platform.Services;
+using Gatehop.Platform.Tests.Content.Components;
+using Gatehop.Platform.Tests.Localisation;
+
+namespace Gatehop.Platform.Tests.Content;
+
+/// <summary>A damaged sound or atlas fails alone: the scenes that use it load with a stand-in, and the file is logged once.</summary>
+public class DamagedAssetTests
+{
+    [Theory]
+    [InlineData("sounds/beep.wav", "corrupt", 1, "not a WAV file")]
+    [InlineData("sounds/beep.wav", "truncated", 1, "runs past the end of the file")]
+    [InlineData("sprites/atlas.json", "truncated", 5, "not valid JSON")]
+    [InlineData("sprites/atlas.json", "corrupt", 1, "not valid JSON")]
+    public void A_damaged_asset_gives_a_stand_in_and_one_log_line_naming_it_and_the_scenes_load(string file, string damage, int line, string problem)
+    {
+        using var temp = new TempFolder();
+        var folder = Path.Combine(temp.Path, "content");
+        ContentFixtures.CopyFolder(ContentFixtures.Folder, folder);
+        Damage(Path.Combine(folder, file), damage);
+        using var log = new GameLog { Console = false };
+        var library = new ContentLibrary(folder, ContentFixtures.Types, log);
+
+        var scene = ContentFixtures.Load(library, "levels/Web.yaml");
+        ContentFixtures.Load(library, "levels/Web.yaml");
+
+        var logged = Assert.Single(log.Lines);
+        Assert.StartsWith($"[error] content/{file}:{line}:1: ", logged);
+        Assert.Contains(problem, logged);
+        Assert.Equal([$"content/{file}"], library.DamagedFiles.Select(e => e.File));
+        var assets = scene.At("Hero").GetComponent<AssetHolder>()!;
+        if (file.EndsWith(".wav", StringComparison.Ordinal))
+        {
+            Assert.Equal((0f, null), (assets.Sound!.Length, assets.Sound.Path));
+            Assert.False(assets.Picture!.IsPlaceholder);
+        }
+        else
+        {
+            Assert.True(assets.Picture!.IsPlaceholder);
+            Assert.All(assets.Moves!.Clips.SelectMany(c => c.Frames), frame => Assert.True(frame.IsPlaceholder));
+            Assert.NotNull(assets.Sound!.Path);
+        }
+    }
+
+    private static void Damage(string path, string damage)
+    {
+        var bytes = File.ReadAllBytes(path);
+        if (damage == "truncated")
+        {
+            File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+            return;
+        }
+
+        new Random(7).NextBytes(bytes);
+        File.WriteAllBytes(path, bytes);
+    }
+}
