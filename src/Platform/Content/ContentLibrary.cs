@@ -54,7 +54,7 @@ public sealed class ContentLibrary
     public IReadOnlyList<string> SoundNames() => NamesIn("sounds", "*.wav");
 
     /// <summary>A sound clip by name; a damaged file gives a silent stand-in (reported), a missing one null.</summary>
-    public AudioClip? LoadClip(string name) => clips.Find(name, out _);
+    internal AudioClip? LoadClip(string name) => clips.Find(name, out _);
 
     /// <summary>The templates that scenes built so far use as their rig (checked through those scenes, not on their own).</summary>
     public IReadOnlyCollection<string> RigNames => rigs;

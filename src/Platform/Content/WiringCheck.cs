@@ -27,7 +27,7 @@ internal static class WiringCheck
 
         foreach (var member in ContentMember.Of(type))
         {
-            if (member.IsRequired && member.Get(component) is null)
+            if (member.IsRequired && IsUnset(member, component))
             {
                 errors.Add(lastWritten, path, $"{type.Name}.{member.Name}: not set; {type.Name} needs {A(TypeNames.Of(member.Type))} here");
             }
@@ -54,6 +54,19 @@ internal static class WiringCheck
         }
 
         return null;
+    }
+
+    private static bool IsUnset(ContentMember member, Component component)
+    {
+        try
+        {
+            return member.Get(component) is null;
+        }
+        catch (TargetInvocationException)
+        {
+            // A property that cannot be read before its object joins a scene works its value out; it is not content's to set.
+            return false;
+        }
     }
 
     private static string A(string name) => "AEIOUaeiou".Contains(name[0]) ? $"an {name}" : $"a {name}";
