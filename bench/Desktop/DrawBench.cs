@@ -15,7 +15,8 @@ namespace Gatehop.Bench.Desktop;
 /// <summary>
 /// Drawing 2000 sprites of the atlas: the backend drawing them through the engine (world into the virtual
 /// screen, letterboxed into the window, the UI pass) against a bare raylib loop drawing the same 2000
-/// textured quads straight into the window, in alternating rounds in one window with vsync off. Then the
+/// textured quads straight into the window, in alternating rounds in one window with vsync off. Every sprite
+/// moves in the physics steps, so each is drawn blended between its last two steps' poses. Then the
 /// bytes allocated per frame (simulation and drawing) in the steady state of the demo scene, which has every
 /// kind of thing the backend draws. Runs in a process of its own, which needs a display.
 /// </summary>
@@ -33,7 +34,12 @@ public static class DrawBench
         var engine = new Platform.Core.Engine();
         engine.Log.Console = false;
         var scene = engine.Scenes.LoadNow(new SceneEntry("Sprites", new CodeScene(s => Fill(s, atlas))))!;
-        engine.RunFrame();
+
+        // Past a physics step and part of the way to the next, where every drifter is drawn between two poses.
+        for (var i = 0; i < 4; i++)
+        {
+            engine.RunFrame();
+        }
 
         SetTraceLogLevel(TraceLogLevel.Error);
         InitWindow(VirtualScreen.Width, VirtualScreen.Height, "Gatehop draw bench");
@@ -135,7 +141,14 @@ public static class DrawBench
             var renderer = o.AddComponent<SpriteRenderer>();
             renderer.Sprite = pictures[i % pictures.Length];
             renderer.SortingOrder = random.Next(10);
+            o.AddComponent<Drifter>();
         }
+    }
+
+    /// <summary>Moves and turns its object a little in every physics step.</summary>
+    private sealed class Drifter : Component
+    {
+        protected override void OnPhysicsStep() => Transform.SetPositionAndRotation(Transform.Position + new Vector3(0.01f, 0f, 0f), Transform.Rotation * Rotations.AxisAngle(Vector3.UnitZ, 1f));
     }
 
     /// <summary>The same quads through raylib's own texture drawing, computed once: the least any backend could do.</summary>

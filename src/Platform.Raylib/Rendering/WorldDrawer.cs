@@ -8,7 +8,8 @@ namespace Gatehop.Platform.Raylib.Rendering;
 
 /// <summary>
 /// Draws the world of the running scene through its main camera onto the virtual screen: sprites and lines by
-/// sorting order (ties in the order they joined the scene), then particles, then the aim line. Everything
+/// sorting order (ties in the order they joined the scene), then particles, then the aim line, each where the
+/// render world says it is drawn this frame (between the last two physics steps). Everything
 /// comes from the one atlas texture, so raylib sends it in a handful of draw calls. Reuses its lists, so a
 /// steady frame allocates nothing.
 /// </summary>
@@ -48,7 +49,7 @@ internal sealed class WorldDrawer(Engine engine, SpriteAtlas atlas, TextureCache
 
         ClearBackground(Colors.ToRaylib(camera.BackgroundColor with { A = 1f }));
         pixelsPerUnit = camera.PixelsPerUnit;
-        var position = camera.Transform.Position;
+        var position = engine.Rendering.PoseOf(camera.Transform).Position;
         cameraCentre = new Vector2(position.X, position.Y);
 
         CollectAndSort();
@@ -97,13 +98,12 @@ internal sealed class WorldDrawer(Engine engine, SpriteAtlas atlas, TextureCache
     private void DrawSprite(SpriteRenderer renderer)
     {
         var sprite = renderer.Sprite!;
-        var transform = renderer.Transform;
-        var scale = transform.LossyScale;
-        var rotation = transform.Rotation;
-        var axisX = Vector3.Transform(new Vector3(renderer.FlipX ? -scale.X : scale.X, 0f, 0f), rotation);
-        var axisY = Vector3.Transform(new Vector3(0f, scale.Y, 0f), rotation);
+        var pose = engine.Rendering.PoseOf(renderer.Transform);
+        var scale = pose.Scale;
+        var axisX = Vector3.Transform(new Vector3(renderer.FlipX ? -scale.X : scale.X, 0f, 0f), pose.Rotation);
+        var axisY = Vector3.Transform(new Vector3(0f, scale.Y, 0f), pose.Rotation);
         var placement = new Placement(
-            ToScreen(transform.Position),
+            ToScreen(pose.Position),
             new Vector2(axisX.X, -axisX.Y) * pixelsPerUnit,
             new Vector2(axisY.X, -axisY.Y) * pixelsPerUnit);
 
@@ -156,8 +156,8 @@ internal sealed class WorldDrawer(Engine engine, SpriteAtlas atlas, TextureCache
             var look = ParticleLook.Of(effect.Kind);
             var sprite = atlas.Get(look.Sprite);
             var texture = sprite.IsPlaceholder ? null : textures.For(sprite);
-            var transform = effect.Transform;
-            var sink = new ParticleSink(texture ?? main, sprite, texture is null, ToScreen(transform.Position), pixelsPerUnit, transform.IsMirrored);
+            var pose = engine.Rendering.PoseOf(effect.Transform);
+            var sink = new ParticleSink(texture ?? main, sprite, texture is null, ToScreen(pose.Position), pixelsPerUnit, pose.IsMirrored);
             ParticleSimulation.Evaluate(effect.Kind, seeds.For(effect), elapsed, effect.Duration, effect.Loop, ref sink);
         }
     }

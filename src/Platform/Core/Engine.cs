@@ -126,10 +126,16 @@ public sealed class Engine
         {
             accumulator -= GameTime.StepSeconds;
             steps++;
+
+            // What the step's calls and the world step move is drawn sliding; what its contact calls move, such
+            // as a portal transit, is drawn where it lands.
+            Rendering.MotionStep = PhysicsSteps + 1;
             Time.InPhysicsStep = true;
             scene.RunPhysicsStepCalls();
             Time.InPhysicsStep = false;
             scene.Physics.Step((float)GameTime.StepSeconds);
+            Rendering.MotionStep = RenderWorld.NoMotion;
+            scene.Physics.DispatchContacts();
             Input.EndPhysicsStep();
             PhysicsSteps++;
         }
@@ -138,5 +144,7 @@ public sealed class Engine
         {
             accumulator = 0;
         }
+
+        Rendering.AfterSteps(PhysicsSteps, accumulator);
     }
 }

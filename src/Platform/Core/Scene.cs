@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gatehop.Platform.Physics;
+using Gatehop.Platform.Rendering;
 
 namespace Gatehop.Platform.Core;
 
@@ -292,7 +293,11 @@ public sealed class Scene
 
             if (!component.Started)
             {
+                // A start sets its object up: what it moves there is put in place, not slid, even inside a step.
+                var motion = Engine.Rendering.MotionStep;
+                Engine.Rendering.MotionStep = RenderWorld.NoMotion;
                 Call(component, CallKind.Start);
+                Engine.Rendering.MotionStep = motion;
                 if (!component.IsActiveAndEnabled)
                 {
                     continue;

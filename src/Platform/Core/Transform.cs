@@ -6,14 +6,50 @@ namespace Gatehop.Platform.Core;
 /// Position, rotation and scale of a scene object relative to its parent. World values follow from the
 /// parents on every read, so moving a parent moves its children without any bookkeeping.
 /// </summary>
+/// <remarks>
+/// A transform also remembers, for drawing only, its local pose from before the latest physics step that
+/// moved it. A change made by the step's motion (the physics-step calls and the world step) is drawn sliding
+/// from that pose; a change made anywhere else (contact calls such as a portal transit, frame updates,
+/// routines, starts, a new parent) sets the pose directly and is drawn where it lands at once.
+/// </remarks>
 public sealed class Transform
 {
+    /// <summary>
+    /// A step that moves an object further than this (50 units a second, twice an arrow's speed) or turns it more
+    /// than a quarter turn put it there rather than moved it: it is drawn there at once.
+    /// </summary>
+    private const float MaxSlide = 1f;
+
+    /// <summary>Cosine of half a quarter turn: quaternions closer than this differ by less than a quarter turn.</summary>
+    private const float MinSlideTurnCosine = 0.70710677f;
+
     private readonly List<Transform> children = [];
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private Vector3 stepStartPosition;
+    private Quaternion stepStartRotation = Quaternion.Identity;
+    private Vector3 stepStartScale = Vector3.One;
+    private long stepStartOf;
+    private Channels sliding;
 
-    internal Transform(GameObject gameObject) => GameObject = gameObject;
+    internal Transform(GameObject gameObject)
+    {
+        GameObject = gameObject;
+
+        // One made during a step's motion is new in that step: it appears where it is put, sliding from nowhere.
+        stepStartOf = MotionStep;
+    }
+
+    [Flags]
+    private enum Channels
+    {
+        None = 0,
+        Position = 1,
+        Rotation = 2,
+        Scale = 4,
+        All = Position | Rotation | Scale,
+    }
 
     public GameObject GameObject { get; }
 
@@ -36,6 +72,11 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            if (value != localPosition)
+            {
+                NoteChange(Channels.Position);
+            }
+
             localPosition = value;
             Touch();
         }
@@ -46,6 +87,11 @@ public sealed class Transform
         get => localRotation;
         set
         {
+            if (value != localRotation)
+            {
+                NoteChange(Channels.Rotation);
+            }
+
             localRotation = value;
             Touch();
         }
@@ -56,6 +102,11 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (value != localScale)
+            {
+                NoteChange(Channels.Scale);
+            }
+
             localScale = value;
             Touch();
         }
@@ -195,9 +246,67 @@ public sealed class Transform
             LocalScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
         }
 
+        // The pose before the step was relative to the old parent; blending across parents would slide nonsense.
+        stepStartOf = MotionStep;
+        sliding = Channels.None;
         Touch();
         GameObject.OnParentChanged();
     }
+
+    /// <summary>
+    /// The local pose to draw: <paramref name="blend"/> of the way from the pose before <paramref name="latestStep"/>
+    /// to the pose now, for what that step moved; the pose now for everything else.
+    /// </summary>
+    internal void DrawnLocalPose(long latestStep, float blend, out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        position = localPosition;
+        rotation = localRotation;
+        scale = localScale;
+        if (stepStartOf != latestStep || sliding == Channels.None)
+        {
+            return;
+        }
+
+        if ((sliding & Channels.Position) != 0 && Vector3.DistanceSquared(stepStartPosition, localPosition) <= MaxSlide * MaxSlide)
+        {
+            position = Vector3.Lerp(stepStartPosition, localPosition, blend);
+        }
+
+        if ((sliding & Channels.Rotation) != 0 && MathF.Abs(Quaternion.Dot(stepStartRotation, localRotation)) >= MinSlideTurnCosine)
+        {
+            rotation = Quaternion.Lerp(stepStartRotation, localRotation, blend);
+        }
+
+        if ((sliding & Channels.Scale) != 0 && SameSigns(stepStartScale, localScale))
+        {
+            scale = Vector3.Lerp(stepStartScale, localScale, blend);
+        }
+    }
+
+    /// <summary>The physics step whose motion is being applied now, or <see cref="Rendering.RenderWorld.NoMotion"/>.</summary>
+    private long MotionStep => GameObject.Scene?.Engine.Rendering.MotionStep ?? Rendering.RenderWorld.NoMotion;
+
+    private void NoteChange(Channels channel)
+    {
+        var step = MotionStep;
+        if (step == Rendering.RenderWorld.NoMotion)
+        {
+            sliding &= ~channel;
+            return;
+        }
+
+        if (stepStartOf != step)
+        {
+            stepStartOf = step;
+            stepStartPosition = localPosition;
+            stepStartRotation = localRotation;
+            stepStartScale = localScale;
+            sliding = Channels.All;
+        }
+    }
+
+    private static bool SameSigns(Vector3 a, Vector3 b) =>
+        (a.X < 0f) == (b.X < 0f) && (a.Y < 0f) == (b.Y < 0f) && (a.Z < 0f) == (b.Z < 0f);
 
     private void Touch()
     {

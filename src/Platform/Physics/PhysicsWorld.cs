@@ -263,6 +263,7 @@ public sealed class PhysicsWorld : IDisposable
         host?.ApplySettings();
     }
 
+    /// <summary>Moves the world one step and writes the bodies' new places back to their transforms.</summary>
     internal void Step(float dt)
     {
         Sync();
@@ -277,6 +278,11 @@ public sealed class PhysicsWorld : IDisposable
 
         world.Step(dt);
         WriteBack();
+    }
+
+    /// <summary>The begin / continue / end calls of the contacts after the latest step.</summary>
+    internal void DispatchContacts()
+    {
         contacts.Collect(colliders);
         contacts.Dispatch(scene);
     }

@@ -7,8 +7,16 @@ namespace Gatehop.Platform.Rendering;
 /// renderers, particle effects, cameras and the dotted line. Components join when they enter a scene and leave
 /// when they are destroyed or their scene ends; the backend skips those not active and enabled.
 /// </summary>
+/// <remarks>
+/// Physics steps come at 50 a second and frames at 60, so what a step moves is drawn between its poses of the
+/// last two steps (<see cref="PoseOf"/>): a walk then moves the same distance every frame instead of stopping on
+/// every sixth. The drawing lags the simulation by at most one step; the simulation never sees the blend.
+/// </remarks>
 public sealed class RenderWorld
 {
+    /// <summary>The value of <see cref="MotionStep"/> outside a step's motion.</summary>
+    internal const long NoMotion = -1;
+
     private readonly List<SpriteRenderer> spriteRenderers = [];
     private readonly List<LineRenderer> lineRenderers = [];
     private readonly List<ParticleEffect> particleEffects = [];
@@ -32,6 +40,34 @@ public sealed class RenderWorld
     public DottedLine DottedLine { get; }
 
     internal GameTime Time { get; }
+
+    /// <summary>How far the frame has gone from the latest physics step towards the next, 0 to 1.</summary>
+    public float StepBlend { get; private set; }
+
+    /// <summary>The number of the latest physics step (steps count from 1).</summary>
+    internal long LatestStep { get; private set; }
+
+    /// <summary>The physics step whose motion (its physics-step calls and its world step) is being applied now.</summary>
+    internal long MotionStep { get; set; } = NoMotion;
+
+    /// <summary>
+    /// Where a transform is drawn this frame: each transform up the chain blended between its poses before and
+    /// after the latest physics step, for what that step moved; as it is now for what was set directly.
+    /// </summary>
+    public Pose PoseOf(Transform transform)
+    {
+        transform.DrawnLocalPose(LatestStep, StepBlend, out var position, out var rotation, out var scale);
+        return transform.Parent is { } parent
+            ? PoseOf(parent).Then(position, rotation, scale)
+            : new Pose(position, rotation, scale);
+    }
+
+    /// <summary>Notes, after a frame's physics steps, the latest step and how far past it the frame is.</summary>
+    internal void AfterSteps(long latestStep, double sinceStep)
+    {
+        LatestStep = latestStep;
+        StepBlend = (float)Math.Clamp(sinceStep / GameTime.StepSeconds, 0.0, 1.0);
+    }
 
     /// <summary>Moves every running animator to this frame's clip and frame.</summary>
     internal void Animate()
