@@ -47,7 +47,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         var assets = DesktopAssets.StartLoading(content);
-        SetTraceLogLevel(TraceLogLevel.Error);
+        RaylibMessages.RouteTo(engine.Log);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(VirtualScreen.Width, VirtualScreen.Height, Title);
         if (!IsWindowReady())

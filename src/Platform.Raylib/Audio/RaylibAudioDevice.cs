@@ -22,7 +22,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>The raylib device, or silence (with one log line) where no audio output can be opened.</summary>
     public static IAudioDevice Open(GameLog log)
     {
-        InitAudioDevice();
+        AlsaMessages.Quietly(InitAudioDevice);
         if (IsAudioDeviceReady())
         {
             return new RaylibAudioDevice(log);

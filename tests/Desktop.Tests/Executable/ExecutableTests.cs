@@ -103,6 +103,9 @@ public sealed class ExecutableTests : IDisposable
         var (exit, _, errors) = run.Value;
         Skip.If(exit != 0 && (errors.Contains("Xvfb failed to start", StringComparison.Ordinal) || errors.Contains("No window could be opened", StringComparison.Ordinal)), $"the virtual screen could not be used: {errors}");
         Assert.True(exit == 0, errors);
+
+        // Without a sound card, as on most test machines, the sound library's own noise must stay out too.
+        Assert.All(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.Matches(@"^\[(info|warn)\] ", line));
         var image = PngImage.Read(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         var (distinct, commonest) = image.ColourCounts();
