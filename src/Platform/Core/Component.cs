@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Gatehop.Platform.Physics;
 using Gatehop.Platform.Routines;
+using Gatehop.Platform.Services;
 
 namespace Gatehop.Platform.Core;
 
@@ -157,6 +158,19 @@ public abstract class Component
     /// <summary>Run on a fresh copy made from a template: drop the run-time state that belongs to the original.</summary>
     internal virtual void OnCopied()
     {
+    }
+
+    /// <summary>
+    /// Logs that one of this component's engine calls threw: whole the first time, with the component, its object
+    /// and its scene; after that the repeats are counted and summed up when the scene ends.
+    /// </summary>
+    /// <param name="call">Which call, as it reads after "failed in", such as "its frame update".</param>
+    internal void ReportFailure(GameLog log, string call, Exception exception)
+    {
+        var scene = gameObject?.Scene;
+        var where = gameObject is null ? string.Empty : $" on '{gameObject.Path}'";
+        var inScene = scene is null ? string.Empty : $" in scene \"{scene.Name}\"";
+        log.Failure(new FailureSite(this, call, scene), $"{GetType().Name}{where}{inScene} failed in {call}", exception);
     }
 
     internal void Bind(GameObject owner) => gameObject = owner;

@@ -243,6 +243,7 @@ public sealed class Scene
         }
 
         Physics.Dispose();
+        Engine.Log.EndScope(this, "its scene ended");
     }
 
     private void AddTree(GameObject root)
@@ -328,15 +329,15 @@ public sealed class Scene
         }
         catch (Exception e)
         {
-            Engine.Log.Error($"{component.GetType().Name} on '{component.GameObject.Path}' failed in its {Describe(kind)}: {e.GetType().Name}: {e.Message}");
+            component.ReportFailure(Engine.Log, Describe(kind), e);
         }
     }
 
     private static string Describe(CallKind kind) => kind switch
     {
-        CallKind.Start => "start",
-        CallKind.Update => "frame update",
-        _ => "physics step",
+        CallKind.Start => "its start",
+        CallKind.Update => "its frame update",
+        _ => "its physics step",
     };
 
     internal enum CallKind

@@ -160,7 +160,7 @@ internal sealed class ContactTracker
                 }
                 catch (Exception e)
                 {
-                    scene.Engine.Log.Error($"{component.GetType().Name} on '{component.GameObject.Path}' failed in a trigger call: {e.GetType().Name}: {e.Message}");
+                    component.ReportFailure(scene.Engine.Log, "a trigger call", e);
                 }
             }
         }
@@ -199,7 +199,7 @@ internal sealed class ContactTracker
                 }
                 catch (Exception e)
                 {
-                    scene.Engine.Log.Error($"{component.GetType().Name} on '{component.GameObject.Path}' failed in a collision call: {e.GetType().Name}: {e.Message}");
+                    component.ReportFailure(scene.Engine.Log, "a collision call", e);
                 }
             }
         }

@@ -67,7 +67,7 @@ public sealed class RoutineRunner
         catch (Exception e)
         {
             routine.Stop();
-            log.Error($"A routine of {routine.Owner.GetType().Name} on '{routine.Owner.GameObject.Path}' failed and was ended: {e.GetType().Name}: {e.Message}");
+            routine.Owner.ReportFailure(log, "a routine, which was ended", e);
         }
     }
 }

@@ -2,12 +2,16 @@ namespace Gatehop.Platform.Services;
 
 /// <summary>
 /// The log: every line goes to the console (standard error, so a headless run's JSON line stays alone on
-/// standard output) and, once a file is set, to that file. Tests read <see cref="Lines"/>.
+/// standard output) and, once a file is set, to that file. Tests read <see cref="Lines"/> and <see cref="Errors"/>.
+/// A failure that repeats (a component throwing in every frame) is reported once, whole, and then counted.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
     private const int KeptLines = 500;
+    private const int KeptErrors = 100;
     private readonly Queue<string> lines = new();
+    private readonly List<string> errors = [];
+    private readonly Dictionary<FailureSite, Repeats> failing = [];
     private StreamWriter? file;
 
     /// <summary>Whether lines are echoed to standard error; off in tests.</summary>
@@ -16,11 +20,53 @@ public sealed class GameLog : IDisposable
     /// <summary>The latest lines, oldest first.</summary>
     public IReadOnlyCollection<string> Lines => lines;
 
+    /// <summary>The first errors of the run, kept however many lines come after them.</summary>
+    public IReadOnlyList<string> Errors => errors;
+
+    /// <summary>Errors logged in the run, the repeats of a failure counted in their summary line only.</summary>
+    public int ErrorCount { get; private set; }
+
     public void Info(string message) => Write("info", message);
 
     public void Warn(string message) => Write("warn", message);
 
     public void Error(string message) => Write("error", message);
+
+    /// <summary>
+    /// Reports the failure of a site: the first time whole (<paramref name="headline"/>, the exception's type,
+    /// message and stack), after that only counted. The count is summed up in one line when the site's scope
+    /// ends (<see cref="EndScope"/>) or the log closes.
+    /// </summary>
+    /// <param name="headline">Who failed in which call, such as "Thrower on 'Broken' in scene "Test" failed in its frame update".</param>
+    public void Failure(FailureSite site, string headline, Exception exception)
+    {
+        if (failing.TryGetValue(site, out var repeats))
+        {
+            repeats.Count++;
+            return;
+        }
+
+        failing[site] = new Repeats(headline);
+        Error($"{headline}: {Describe(exception)}");
+    }
+
+    /// <summary>Sums up the repeated failures of every site in <paramref name="scope"/>, which has ended for the given reason.</summary>
+    public void EndScope(object scope, string reason)
+    {
+        if (failing.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var (site, repeats) in failing)
+        {
+            if (site.Scope == scope)
+            {
+                Summarise(repeats, reason);
+                failing.Remove(site);
+            }
+        }
+    }
 
     /// <summary>Appends the log to a file from now on; a file that cannot be opened leaves the console only.</summary>
     public void OpenFile(string path)
@@ -53,13 +99,43 @@ public sealed class GameLog : IDisposable
 
     public void Dispose()
     {
+        foreach (var repeats in failing.Values)
+        {
+            Summarise(repeats, "the game closed");
+        }
+
+        failing.Clear();
         file?.Dispose();
         file = null;
+    }
+
+    /// <summary>Type, message and stack, and the same for each inner exception.</summary>
+    private static string Describe(Exception exception)
+    {
+        var text = $"{exception.GetType().Name}: {exception.Message}{Environment.NewLine}{exception.StackTrace}";
+        return exception.InnerException is { } inner ? $"{text}{Environment.NewLine}  caused by {Describe(inner)}" : text;
+    }
+
+    private void Summarise(Repeats repeats, string reason)
+    {
+        if (repeats.Count > 0)
+        {
+            Error($"{repeats.Headline} {repeats.Count} more {(repeats.Count == 1 ? "time" : "times")}, until {reason}.");
+        }
     }
 
     private void Write(string level, string message)
     {
         var line = $"[{level}] {message}";
+        if (level == "error")
+        {
+            ErrorCount++;
+            if (errors.Count < KeptErrors)
+            {
+                errors.Add(line);
+            }
+        }
+
         if (lines.Count == KeptLines)
         {
             lines.Dequeue();
@@ -79,5 +155,12 @@ public sealed class GameLog : IDisposable
         {
             file = null;
         }
+    }
+
+    private sealed class Repeats(string headline)
+    {
+        public string Headline { get; } = headline;
+
+        public int Count { get; set; }
     }
 }

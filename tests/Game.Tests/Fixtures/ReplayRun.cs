@@ -35,7 +35,7 @@ internal static class ReplayRun
         game.Host.RunUntil(() => !game.Host.IsPlaying, script.LastChangeFrame + 2);
         game.Host.RunUntil(() => game.Object("UI/WinScreen").ActiveSelf, WinScreenFrames);
         var main = game.Main;
-        var errors = game.Host.Log.Lines.Where(line => line.StartsWith("[error]", StringComparison.Ordinal)).ToList();
+        var errors = game.Host.Log.Errors.ToList();
         return new ReplayOutcome(main.IWin, main.numberStars, game.Hero.Transform.Position, errors);
     }
 }

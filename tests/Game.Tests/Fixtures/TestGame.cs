@@ -55,7 +55,7 @@ internal sealed class TestGame : IDisposable
     public float TimeScale => Engine.Time.TimeScale;
 
     /// <summary>The errors the engine logged: a component that threw in one of its calls or routines.</summary>
-    public IReadOnlyList<string> Errors => [.. Host.Log.Lines.Where(line => line.StartsWith("[error]", StringComparison.Ordinal))];
+    public IReadOnlyList<string> Errors => Host.Log.Errors;
 
     /// <summary>Loads a level and runs its first frame, so every component has started.</summary>
     public void StartLevel(int buildIndex)

@@ -45,7 +45,7 @@ public sealed class FromTheMenuTests : GameTest
         Assert.Equal([true, true, false], game.Menu.lvls.Take(3).Select(b => b.Usable));
         Assert.Equal([true, true, false], new[] { "Star1", "Star2", "Star3" }.Select(star => game.IsShown($"SelectLevel/Level01/{star}")));
         Assert.Equal("2", game.Host.Get<UiText>("StarsTotal/Count").Text);
-        Assert.DoesNotContain(game.Host.Log.Lines, line => line.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.Empty(game.Host.Log.Errors);
     }
 
     private static Vector2 RectOf(ShippedGame game, string path) => game.Host.Get<UiRect>(path).Position;

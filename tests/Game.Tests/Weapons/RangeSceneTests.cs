@@ -91,8 +91,7 @@ public sealed class RangeSceneTests : GameTest
     private static List<GameObject> ActiveCopies(ShippedGame game, string template) =>
         [.. game.Host.Scene.Objects.Where(o => o.Name == template + "(Clone)" && o.ActiveInHierarchy)];
 
-    private static IEnumerable<string> Errors(ShippedGame game) =>
-        game.Host.Log.Lines.Where(line => line.StartsWith("[error]", StringComparison.Ordinal));
+    private static IEnumerable<string> Errors(ShippedGame game) => game.Host.Log.Errors;
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

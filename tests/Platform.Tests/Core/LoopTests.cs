@@ -1,5 +1,6 @@
 using System.Collections;
 using Gatehop.Platform.Core;
+using Gatehop.Platform.Physics;
 using Gatehop.Platform.Routines;
 
 namespace Gatehop.Platform.Tests.Core;
@@ -210,8 +211,87 @@ public class LoopTests
         Assert.Equal(5, thrower.Updates);
         Assert.Equal(5, healthy.Calls.Count(c => c == "update"));
         Assert.Equal(6, resumed);
-        Assert.True(t.Engine.Log.Contains("Thrower on 'Broken' failed in its frame update: InvalidOperationException: broken on purpose"));
-        Assert.True(t.Engine.Log.Contains("A routine of Recorder on 'Healthy' failed and was ended"));
+        Assert.True(t.Engine.Log.Contains("Thrower on 'Broken' in scene \"Test\" failed in its frame update: InvalidOperationException: broken on purpose"));
+        Assert.True(t.Engine.Log.Contains("Recorder on 'Healthy' in scene \"Test\" failed in a routine, which was ended: InvalidOperationException: routine broke"));
+    }
+
+    /// <summary>Throws in the one call it is told to, counting its failures.</summary>
+    private sealed class Failing : Component
+    {
+        public string In { get; set; } = string.Empty;
+
+        public int Failures { get; private set; }
+
+        protected internal override void OnUpdate()
+        {
+            if (In == "frame update")
+            {
+                Fail();
+            }
+            else if (In == "routine")
+            {
+                StartRoutine(FailAtOnce());
+            }
+        }
+
+        protected internal override void OnPhysicsStep()
+        {
+            if (In == "physics step")
+            {
+                Fail();
+            }
+        }
+
+        protected internal override void OnTriggerContinue(Collider other)
+        {
+            if (In == "trigger call")
+            {
+                Fail();
+            }
+        }
+
+        private void Fail()
+        {
+            Failures++;
+            throw new InvalidOperationException("broken on purpose");
+        }
+
+        private IEnumerator FailAtOnce()
+        {
+            Fail();
+            yield break;
+        }
+    }
+
+    [Theory]
+    [InlineData("frame update", "its frame update")]
+    [InlineData("physics step", "its physics step")]
+    [InlineData("trigger call", "a trigger call")]
+    [InlineData("routine", "a routine, which was ended")]
+    public void A_call_failing_again_and_again_is_reported_once_with_its_stack_and_its_repeats_counted_until_the_scene_ends(string failIn, string call)
+    {
+        var t = new TestScene();
+        var broken = t.Create("Broken");
+        var failing = broken.AddComponent<Failing>();
+        failing.In = failIn;
+        if (failIn == "trigger call")
+        {
+            broken.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
+            broken.AddComponent<BoxCollider>();
+            t.Create("Zone").AddComponent<BoxCollider>().IsTrigger = true;
+        }
+
+        t.Run(60);
+
+        var report = Assert.Single(t.Engine.Log.Errors);
+        var headline = $"[error] Failing on 'Broken' in scene \"Test\" failed in {call}";
+        Assert.StartsWith($"{headline}: InvalidOperationException: broken on purpose{Environment.NewLine}", report, StringComparison.Ordinal);
+        Assert.Contains("Failing.Fail()", report, StringComparison.Ordinal);
+        Assert.InRange(failing.Failures, 45, 60);
+
+        t.Engine.Scenes.LoadNow(new SceneEntry("Next", new CodeScene(_ => { })));
+
+        Assert.Equal([report, $"{headline} {failing.Failures - 1} more times, until its scene ended."], t.Engine.Log.Errors);
     }
 
     [Fact]
