@@ -26,6 +26,7 @@ public class GameSoundsTests
     [InlineData("balloon_pop")]
     [InlineData("monster_walk_loop")]
     [InlineData("bigfoot_walk_loop")]
+    [InlineData("bigfoot_run")]
     [InlineData("boar_walk_loop")]
     [InlineData("kick")]
     [InlineData("squeal")]
