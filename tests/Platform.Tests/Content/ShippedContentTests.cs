@@ -6,7 +6,7 @@ using Gatehop.Platform.Rendering;
 
 namespace Gatehop.Platform.Tests.Content;
 
-/// <summary>Shipped content the engine reads without the game's components: the demo room with its crates, the hero's animations.</summary>
+/// <summary>Shipped content the engine reads without the game's components: the demo room with its crates, the hero's and the creatures' animations.</summary>
 public class ShippedContentTests
 {
     private readonly ContentLibrary library = ContentFixtures.Shipped();
@@ -94,6 +94,25 @@ public class ShippedContentTests
         Assert.Equal(["hero_walk_1", "hero_walk_2", "hero_walk_3", "hero_walk_4"], walk.Frames.Select(f => f.Name));
         Assert.Equal((10f, true), (walk.FramesPerSecond, walk.Loop));
         Assert.False(clips.Single(c => c.Name == "win").Loop);
+    }
+
+    [Theory]
+    [InlineData("monster", 5)]
+    [InlineData("bigfoot", 5)]
+    [InlineData("boar", 3)]
+    public void A_creature_table_has_one_clip_for_every_state_of_its_creature_drawn_with_its_own_pictures(string creature, int states)
+    {
+        var table = library.LoadAnimationTable(creature);
+        Assert.Empty(table.Errors);
+        var clips = table.Value!.Clips;
+
+        Assert.Equal(states, clips.Count);
+        for (var state = 1; state <= states; state++)
+        {
+            Assert.Single(clips, c => c.Conditions.SequenceEqual([new AnimationCondition("State", state)]));
+        }
+
+        Assert.All(clips.SelectMany(c => c.Frames), frame => Assert.StartsWith(creature + "_", frame.Name, StringComparison.Ordinal));
     }
 
     /// <summary>The demo room is not a level: it needs none of the game's components and is loaded by its file.</summary>
