@@ -16,6 +16,8 @@ public sealed class SavedProgress(Preferences store)
     /// <summary>A rewarded unlock never goes past this: with it every button up to level 40 is usable.</summary>
     public const int HighestUnlock = 39;
 
+    public const int MostStars = 3;
+
     /// <summary>The highest level won or unlocked; 0 when there is none.</summary>
     public int Level => store.GetInt(LevelKey);
 
@@ -30,9 +32,13 @@ public sealed class SavedProgress(Preferences store)
     /// <summary>The best stars of a level; 0 before its first win.</summary>
     public int StarsOf(int buildIndex) => store.GetInt(StarsKey(buildIndex));
 
-    /// <summary>A win of a level with some stars: progress and the level's best stars are raised, never lowered.</summary>
+    /// <summary>
+    /// A win of a level with some stars: progress and the level's best stars are raised, never lowered, in one
+    /// write, so that a crash cannot keep the level won without its stars.
+    /// </summary>
     public void RecordWin(int buildIndex, int stars)
     {
+        using var write = store.OneWrite();
         if (!HasLevel || Level < buildIndex)
         {
             store.SetInt(LevelKey, buildIndex);
@@ -43,6 +49,37 @@ public sealed class SavedProgress(Preferences store)
         {
             store.SetInt(key, stars);
         }
+    }
+
+    /// <summary>
+    /// Drops saved values the game cannot mean, as damaged ones: progress below 0 or past both the last level
+    /// and the last level button (a watched advert unlocks buttons), a level's stars outside 0 to 3, a best
+    /// total outside what the buttons can show. Trusted, they would lock every level or overflow the total.
+    /// </summary>
+    public void DropDamaged(int lastLevel, int levelButtons)
+    {
+        var damaged = new List<(string Key, string Problem)>();
+        var highest = Math.Max(lastLevel, levelButtons);
+        if (HasLevel && (Level < 0 || Level > highest))
+        {
+            damaged.Add((LevelKey, $"not a level of the game (0 to {highest})"));
+        }
+
+        for (var level = 1; level <= highest; level++)
+        {
+            if (HasStars(level) && StarsOf(level) is < 0 or > MostStars)
+            {
+                damaged.Add((StarsKey(level), $"not a number of stars (0 to {MostStars})"));
+            }
+        }
+
+        var mostTotal = MostStars * levelButtons;
+        if (store.HasKey(SumStarsKey) && (SumStars < 0 || SumStars > mostTotal))
+        {
+            damaged.Add((SumStarsKey, $"not a total the levels can give (0 to {mostTotal})"));
+        }
+
+        store.Drop(damaged);
     }
 
     /// <summary>A first run starts with no level won.</summary>

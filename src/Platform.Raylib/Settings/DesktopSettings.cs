@@ -46,6 +46,9 @@ public sealed class DesktopSettings
 
     public List<KeyBinding> KeyBindings { get; set; } = DefaultKeyBindings();
 
+    /// <summary>False when settings.json could not be read or kept aside: it is then not overwritten this session.</summary>
+    public bool SavesToFile { get; set; } = true;
+
     /// <summary>The desktop keys of the on-screen buttons, the same table headless replays use; F11 (full screen) is the window's own.</summary>
     public static List<KeyBinding> DefaultKeyBindings()
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Gatehop.Platform.Input;
+using Gatehop.Platform.Services;
 
 namespace Gatehop.Platform.Raylib.Settings;
 
@@ -16,24 +17,27 @@ namespace Gatehop.Platform.Raylib.Settings;
 /// }
 /// </code>
 /// A field left out keeps its default, so a file from an older version still works. "keys", when present,
-/// is the whole list of bindings. A mistake the player can make while editing (an unknown field, a key the game
-/// does not know) is reported and skipped; only a file that is not such an object at all counts as damaged.
+/// is the whole list of bindings. A slip the player can make while editing (an unknown field, a key the game
+/// does not know) is reported and skipped. A value of the wrong kind is damage: it alone is dropped (the
+/// field keeps its default, the key binding is left out) and the rest of the file is kept. Only a file that
+/// is not such an object at all is damaged as a whole.
 /// </summary>
 public static class DesktopSettingsJson
 {
     private static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    /// <exception cref="FormatException">The text is damaged; the message says what is wrong.</exception>
-    public static DesktopSettings Parse(string text, List<string> warnings)
+    /// <summary>The settings; slips are described in <paramref name="warnings"/>, dropped values in <paramref name="damaged"/>.</summary>
+    /// <exception cref="FormatException">The text is not a JSON object at all; the message says what is wrong.</exception>
+    public static DesktopSettings Parse(ReadOnlyMemory<byte> text, List<string> warnings, List<string> damaged)
     {
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, ReadOptions);
+            document = JsonDocument.Parse(text.Span.StartsWith("\uFEFF"u8) ? text[3..] : text, ReadOptions);
         }
         catch (JsonException e)
         {
-            throw new FormatException($"not JSON: {e.Message}", e);
+            throw new FormatException($"not JSON: {LogText.Excerpt(e.Message)}", e);
         }
 
         using (document)
@@ -47,32 +51,44 @@ public static class DesktopSettingsJson
             var settings = new DesktopSettings();
             foreach (var field in root.EnumerateObject())
             {
+                var value = field.Value;
                 switch (field.Name)
                 {
+                    case "windowMode" when ReadWindowMode(value) is { } mode:
+                        settings.WindowMode = mode;
+                        break;
                     case "windowMode":
-                        settings.WindowMode = ReadWindowMode(field.Value);
+                        damaged.Add(Wrong(field, "\"windowed\" or \"fullscreen\""));
+                        break;
+                    case "musicVolume" or "effectsVolume" when value.ValueKind != JsonValueKind.Number:
+                        damaged.Add(Wrong(field, "a number from 0 to 1"));
                         break;
                     case "musicVolume":
-                        settings.MusicVolume = ReadVolume(field);
+                        settings.MusicVolume = value.GetSingle();
                         break;
                     case "effectsVolume":
-                        settings.EffectsVolume = ReadVolume(field);
+                        settings.EffectsVolume = value.GetSingle();
+                        break;
+                    case "pauseOnFocusLoss" when value.ValueKind is JsonValueKind.True or JsonValueKind.False:
+                        settings.PauseOnFocusLoss = value.GetBoolean();
                         break;
                     case "pauseOnFocusLoss":
-                        settings.PauseOnFocusLoss = field.Value.ValueKind is JsonValueKind.True or JsonValueKind.False
-                            ? field.Value.GetBoolean()
-                            : throw new FormatException($"\"pauseOnFocusLoss\" is {field.Value.GetRawText()}, not true or false");
+                        damaged.Add(Wrong(field, "true or false"));
+                        break;
+                    case "focusPauseButton" when value.ValueKind == JsonValueKind.String:
+                        settings.FocusPauseButton = value.GetString()!;
                         break;
                     case "focusPauseButton":
-                        settings.FocusPauseButton = field.Value.ValueKind == JsonValueKind.String
-                            ? field.Value.GetString()!
-                            : throw new FormatException($"\"focusPauseButton\" is {field.Value.GetRawText()}, not a button path");
+                        damaged.Add(Wrong(field, "a button path"));
+                        break;
+                    case "keys" when value.ValueKind == JsonValueKind.Object:
+                        settings.KeyBindings = ReadKeys(value, warnings, damaged);
                         break;
                     case "keys":
-                        settings.KeyBindings = ReadKeys(field.Value, warnings);
+                        damaged.Add(Wrong(field, "an object of key names and button paths"));
                         break;
                     default:
-                        warnings.Add($"unknown setting \"{field.Name}\" is ignored");
+                        warnings.Add($"unknown setting \"{LogText.Excerpt(field.Name)}\" is ignored");
                         break;
                 }
             }
@@ -119,35 +135,25 @@ public static class DesktopSettingsJson
         return buffer.ToArray();
     }
 
-    private static WindowMode ReadWindowMode(JsonElement value)
-    {
-        var name = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
-        return name?.ToLowerInvariant() switch
+    private static WindowMode? ReadWindowMode(JsonElement value) =>
+        (value.ValueKind == JsonValueKind.String ? value.GetString() : null)?.ToLowerInvariant() switch
         {
             "windowed" => WindowMode.Windowed,
             "fullscreen" => WindowMode.Fullscreen,
-            _ => throw new FormatException($"\"windowMode\" is {value.GetRawText()}, not \"windowed\" or \"fullscreen\""),
+            _ => null,
         };
-    }
 
-    private static float ReadVolume(JsonProperty field) =>
-        field.Value.ValueKind == JsonValueKind.Number
-            ? field.Value.GetSingle()
-            : throw new FormatException($"\"{field.Name}\" is {field.Value.GetRawText()}, not a number from 0 to 1");
+    private static string Wrong(JsonProperty field, string expected) =>
+        $"\"{field.Name}\" is {LogText.Excerpt(field.Value.GetRawText())}, not {expected}";
 
-    private static List<KeyBinding> ReadKeys(JsonElement keys, List<string> warnings)
+    private static List<KeyBinding> ReadKeys(JsonElement keys, List<string> warnings, List<string> damaged)
     {
-        if (keys.ValueKind != JsonValueKind.Object)
-        {
-            throw new FormatException("\"keys\" is not an object of key names and button paths");
-        }
-
         var bindings = new List<KeyBinding>();
         foreach (var entry in keys.EnumerateObject())
         {
             if (!Enum.TryParse<Key>(entry.Name, ignoreCase: true, out var key) || !Enum.IsDefined(key))
             {
-                warnings.Add($"\"keys\" names \"{entry.Name}\", which is not a key the game knows ({string.Join(", ", Enum.GetNames<Key>())}); it is ignored");
+                warnings.Add($"\"keys\" names \"{LogText.Excerpt(entry.Name)}\", which is not a key the game knows ({string.Join(", ", Enum.GetNames<Key>())}); it is ignored");
                 continue;
             }
 
@@ -159,17 +165,20 @@ public static class DesktopSettingsJson
                 case JsonValueKind.Array:
                     foreach (var button in entry.Value.EnumerateArray())
                     {
-                        if (button.ValueKind != JsonValueKind.String)
+                        if (button.ValueKind == JsonValueKind.String)
                         {
-                            throw new FormatException($"\"keys\".\"{entry.Name}\" holds {button.GetRawText()}, not a button path");
+                            bindings.Add(new KeyBinding(key, button.GetString()!));
                         }
-
-                        bindings.Add(new KeyBinding(key, button.GetString()!));
+                        else
+                        {
+                            damaged.Add($"\"keys\".\"{entry.Name}\" holds {LogText.Excerpt(button.GetRawText())}, not a button path");
+                        }
                     }
 
                     break;
                 default:
-                    throw new FormatException($"\"keys\".\"{entry.Name}\" is {entry.Value.GetRawText()}, not a button path or a list of them");
+                    damaged.Add($"\"keys\".\"{entry.Name}\" is {LogText.Excerpt(entry.Value.GetRawText())}, not a button path or a list of them");
+                    break;
             }
         }
 

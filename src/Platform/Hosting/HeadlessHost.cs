@@ -173,6 +173,7 @@ public sealed class HeadlessHost : IDisposable
             return;
         }
 
+        Engine.Preferences.Dispose();
         Engine.Log.Dispose();
         try
         {

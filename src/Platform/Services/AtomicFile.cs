@@ -1,36 +1,20 @@
 namespace Gatehop.Platform.Services;
 
-/// <summary>Replacing a small file so that a crash at any moment leaves either the old text or the new one.</summary>
+/// <summary>Replacing a small file so that a crash or a power cut at any moment leaves either the old text or the new one.</summary>
 public static class AtomicFile
 {
     public static string TempPath(string path) => path + ".tmp";
 
-    /// <summary>Where a damaged file is kept so the player's data is not lost when the game starts afresh.</summary>
-    public static string BadPath(string path) => path + ".bad";
-
-    /// <summary>Moves a damaged file aside to <see cref="BadPath"/>, replacing an older one; null, or why it could not.</summary>
-    public static string? KeepAside(string path)
-    {
-        try
-        {
-            File.Move(path, BadPath(path), overwrite: true);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
-    }
-
-    /// <summary>Writes to a temporary file, flushes it to disk and renames it over the file.</summary>
+    /// <summary>Writes to a temporary file, flushes it to disk, renames it over the file and flushes the folder.</summary>
     /// <exception cref="IOException">The file could not be written; the old one is untouched.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         var temp = TempPath(path);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -44,6 +28,9 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+
+        // Until the folder's entry reaches the disk, a power cut can bring back the old file.
+        FileSystemCalls.FlushFolder(folder);
     }
 
     /// <summary>Deletes a file if it can; one left behind is harmless.</summary>

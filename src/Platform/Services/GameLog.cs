@@ -3,15 +3,21 @@ namespace Gatehop.Platform.Services;
 /// <summary>
 /// The log: every line goes to the console (standard error, so a headless run's JSON line stays alone on
 /// standard output) and, once a file is set, to that file. Tests read <see cref="Lines"/> and <see cref="Errors"/>.
-/// A failure that repeats (a component throwing in every frame) is reported once, whole, and then counted.
+/// A failure that repeats (a component throwing in every frame) is reported once, whole, and then counted. Any
+/// other line that keeps coming is written its first few times and then only counted, with a note at 10, 100,
+/// 1000… copies; an over-long line is cut.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
     private const int KeptLines = 500;
     private const int KeptErrors = 100;
+    private const int LongestLine = 16_000;
+    private const int RepeatsWritten = 3;
+    private const int RepeatsTracked = 1024;
     private readonly Queue<string> lines = new();
     private readonly List<string> errors = [];
     private readonly Dictionary<FailureSite, Repeats> failing = [];
+    private readonly Dictionary<string, int> repeats = new(StringComparer.Ordinal);
     private StreamWriter? file;
 
     /// <summary>Whether lines are echoed to standard error; off in tests.</summary>
@@ -127,6 +133,11 @@ public sealed class GameLog : IDisposable
     private void Write(string level, string message)
     {
         var line = $"[{level}] {message}";
+        if (line.Length > LongestLine)
+        {
+            line = $"{line[..LongestLine]}… ({line.Length - LongestLine} characters cut)";
+        }
+
         if (level == "error")
         {
             ErrorCount++;
@@ -136,6 +147,12 @@ public sealed class GameLog : IDisposable
             }
         }
 
+        if (CountRepeat(line) is not { } shown)
+        {
+            return;
+        }
+
+        line = shown;
         if (lines.Count == KeptLines)
         {
             lines.Dequeue();
@@ -155,6 +172,39 @@ public sealed class GameLog : IDisposable
         {
             file = null;
         }
+    }
+
+    /// <summary>The line to write for this copy of a line, or null when this copy is only counted.</summary>
+    private string? CountRepeat(string line)
+    {
+        if (!repeats.TryGetValue(line, out var seen))
+        {
+            // Past this many different lines, new ones are no longer counted; each is still written.
+            if (repeats.Count < RepeatsTracked)
+            {
+                repeats[line] = 1;
+            }
+
+            return line;
+        }
+
+        repeats[line] = ++seen;
+        if (seen <= RepeatsWritten)
+        {
+            return line;
+        }
+
+        return IsPowerOfTen(seen) ? $"{line} (seen {seen} times)" : null;
+    }
+
+    private static bool IsPowerOfTen(int count)
+    {
+        while (count % 10 == 0)
+        {
+            count /= 10;
+        }
+
+        return count == 1;
     }
 
     private sealed class Repeats(string headline)

@@ -1,39 +1,62 @@
 namespace Gatehop.Platform.Services;
 
+/// <summary>What reading the preferences file at the start gave: the sound values, the file's text, and what was damaged in it.</summary>
+internal sealed record LoadedPreferences(Dictionary<string, int> Values, byte[]? Text, List<string> Damaged, bool Saves);
+
 /// <summary>Reading and atomically replacing the preferences file.</summary>
 internal static class PreferencesFile
 {
+    /// <summary>Far more than any progress needs; anything larger is not a preferences file.</summary>
+    public const int Largest = 1024 * 1024;
+
     public static string TempPath(string path) => AtomicFile.TempPath(path);
 
-    public static string BadPath(string path) => AtomicFile.BadPath(path);
-
-    /// <summary>The saved values; empty when there is no file, or when it is damaged (then it is moved aside).</summary>
-    public static Dictionary<string, int> Load(string path, GameLog log)
+    /// <summary>
+    /// Reads the file for the copy of the game that holds the folder's lock. A file that can never be read as
+    /// one (not a regular file, too large, not a JSON object) is moved aside and the game starts empty; one that
+    /// cannot be read now is left as it is and nothing is saved this run, so that it is never overwritten.
+    /// </summary>
+    public static LoadedPreferences Load(string path, GameLog log, DateTime now)
     {
         DiscardUnfinishedWrite(path, log);
-        if (!File.Exists(path))
+        var read = SmallFile.Read(path, Largest);
+        switch (read.State)
         {
-            return Empty();
+            case SmallFileState.Missing:
+                return new LoadedPreferences(Empty(), null, [], Saves: true);
+            case SmallFileState.Unreadable:
+                log.Error($"The preferences file {path} cannot be read ({read.Problem}); it is left as it is, and this run starts with empty progress and saves nothing.");
+                return new LoadedPreferences(Empty(), null, [], Saves: false);
+            case SmallFileState.Unusable:
+                return MoveAside(path, read.Problem, log, now);
         }
 
-        string text;
+        var damaged = new List<string>();
         try
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The preferences file {path} cannot be read ({e.Message}); the game starts with empty progress.");
-            return Empty();
-        }
-
-        try
-        {
-            return PreferencesJson.Parse(text);
+            return new LoadedPreferences(PreferencesJson.Parse(read.Bytes, damaged), read.Bytes, damaged, Saves: true);
         }
         catch (FormatException e)
         {
-            KeepAside(path, e.Message, log);
+            return MoveAside(path, e.Message, log, now);
+        }
+    }
+
+    /// <summary>The values as far as they can be read, for a copy that does not hold the lock: it changes nothing on disk and leaves the reports to the copy that does.</summary>
+    public static Dictionary<string, int> Peek(string path)
+    {
+        var read = SmallFile.Read(path, Largest);
+        if (read.State != SmallFileState.Read)
+        {
+            return Empty();
+        }
+
+        try
+        {
+            return PreferencesJson.Parse(read.Bytes, []);
+        }
+        catch (FormatException)
+        {
             return Empty();
         }
     }
@@ -55,16 +78,19 @@ internal static class PreferencesFile
         log.Warn($"An unfinished write of the preferences ({temp}) was discarded; the values saved before it are used.");
     }
 
-    private static void KeepAside(string path, string problem, GameLog log)
+    private static LoadedPreferences MoveAside(string path, string problem, GameLog log, DateTime now)
     {
-        var bad = BadPath(path);
-        if (AtomicFile.KeepAside(path) is { } error)
+        try
         {
-            log.Error($"The preferences file {path} is damaged ({problem}) and cannot be moved aside ({error}); the game starts with empty progress.");
-            return;
+            var aside = DamagedFiles.MoveAside(path, now);
+            log.Error($"The preferences file {path} is damaged ({problem}); it is kept as {aside} and the game starts with empty progress.");
+            return new LoadedPreferences(Empty(), null, [], Saves: true);
         }
-
-        log.Error($"The preferences file {path} is damaged ({problem}); it is kept as {bad} and the game starts with empty progress.");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The preferences file {path} is damaged ({problem}) and cannot be moved aside ({e.Message}); it is left as it is, and this run starts with empty progress and saves nothing.");
+            return new LoadedPreferences(Empty(), null, [], Saves: false);
+        }
     }
 
     private static Dictionary<string, int> Empty() => new(StringComparer.Ordinal);

@@ -5,17 +5,18 @@ namespace Gatehop.Platform.Services;
 /// <summary>The preferences file's text: one JSON object of whole numbers, keys sorted so that the file diffs well.</summary>
 internal static class PreferencesJson
 {
-    /// <exception cref="FormatException">The text is not a JSON object of 32-bit whole numbers; the message says what is wrong.</exception>
-    public static Dictionary<string, int> Parse(string text)
+    /// <summary>The sound values; each entry that is not a 32-bit whole number is left out and described in <paramref name="damaged"/>.</summary>
+    /// <exception cref="FormatException">The text is not a JSON object at all; the message says what is wrong.</exception>
+    public static Dictionary<string, int> Parse(ReadOnlyMemory<byte> text, List<string> damaged)
     {
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text);
+            document = JsonDocument.Parse(WithoutByteOrderMark(text));
         }
         catch (JsonException e)
         {
-            throw new FormatException($"not JSON: {e.Message}", e);
+            throw new FormatException($"not JSON: {LogText.Excerpt(e.Message)}", e);
         }
 
         using (document)
@@ -31,7 +32,8 @@ internal static class PreferencesJson
             {
                 if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
                 {
-                    throw new FormatException($"\"{property.Name}\" is {property.Value.GetRawText()}, not a whole number");
+                    damaged.Add($"\"{LogText.Excerpt(property.Name)}\" is {LogText.Excerpt(property.Value.GetRawText())}, not a whole number");
+                    continue;
                 }
 
                 values[property.Name] = value;
@@ -58,6 +60,10 @@ internal static class PreferencesJson
         buffer.Write("\n"u8);
         return buffer.ToArray();
     }
+
+    /// <summary>An editor may have saved the file with one; it is no part of the JSON.</summary>
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(ReadOnlyMemory<byte> text) =>
+        text.Span.StartsWith("\uFEFF"u8) ? text[3..] : text;
 
     private static string Describe(JsonValueKind kind) => kind switch
     {

@@ -9,7 +9,11 @@ public sealed class DesktopSettingsFileTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("gatehop-settings-").FullName;
     private readonly GameLog log = new() { Console = false };
 
+    private static readonly DateTime Noon = new(2025, 3, 14, 12, 0, 0);
+
     private string SettingsPath => Path.Combine(folder, DesktopSettingsFile.FileName);
+
+    private string KeptAs => SettingsPath + ".20250314-120000.bad";
 
     public void Dispose()
     {
@@ -60,20 +64,75 @@ public sealed class DesktopSettingsFileTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("""{"musicVolume": "loud"}""")]
-    [InlineData("""{"windowMode": "sideways"}""")]
-    [InlineData("""{"keys": {"Space": 5}}""")]
-    public void A_damaged_file_is_kept_aside_and_the_defaults_apply(string text)
+    public void A_file_that_is_not_an_object_is_kept_aside_and_the_defaults_apply(string text)
     {
         File.WriteAllText(SettingsPath, text);
 
-        var settings = DesktopSettingsFile.Load(SettingsPath, log);
+        var settings = DesktopSettingsFile.Load(SettingsPath, log, Noon);
 
         Assert.Equal(1f, settings.MusicVolume);
         Assert.Equal(DesktopSettings.DefaultKeyBindings(), settings.KeyBindings);
         Assert.False(File.Exists(SettingsPath));
-        Assert.Equal(text, File.ReadAllText(SettingsPath + ".bad"));
-        Assert.Single(log.Lines, line => line.Contains("is damaged", StringComparison.Ordinal) && line.Contains(".bad", StringComparison.Ordinal));
+        Assert.Equal(text, File.ReadAllText(KeptAs));
+        Assert.Single(log.Lines, line => line.Contains("is damaged", StringComparison.Ordinal) && line.Contains(KeptAs, StringComparison.Ordinal));
+        Assert.True(settings.SavesToFile);
+    }
+
+    [Theory]
+    [InlineData("""{"musicVolume": "loud", "effectsVolume": 0.25}""", "\"musicVolume\" is \"loud\"")]
+    [InlineData("""{"windowMode": "sideways", "effectsVolume": 0.25}""", "\"windowMode\" is \"sideways\"")]
+    [InlineData("""{"pauseOnFocusLoss": "yes", "effectsVolume": 0.25, "keys": {"Escape": "UI/Pause"}}""", "\"pauseOnFocusLoss\" is \"yes\"")]
+    [InlineData("""{"effectsVolume": 0.25, "keys": {"R": 5, "Escape": "UI/Pause"}}""", "\"keys\".\"R\" is 5")]
+    [InlineData("""{"effectsVolume": 0.25, "keys": {"Escape": ["UI/Pause", 7]}}""", "\"keys\".\"Escape\" holds 7")]
+    public void A_wrong_value_is_dropped_alone_the_file_as_it_was_kept_aside_and_the_rest_kept(string text, string problem)
+    {
+        File.WriteAllText(SettingsPath, text);
+
+        var settings = DesktopSettingsFile.Load(SettingsPath, log, Noon);
+
+        Assert.Equal(0.25f, settings.EffectsVolume);
+        Assert.Equal((1f, WindowMode.Windowed, true), (settings.MusicVolume, settings.WindowMode, settings.PauseOnFocusLoss));
+        if (text.Contains("Escape", StringComparison.Ordinal))
+        {
+            Assert.Equal([new(Key.Escape, "UI/Pause")], settings.KeyBindings);
+        }
+
+        Assert.Equal(text, File.ReadAllText(KeptAs));
+        Assert.Contains(log.Lines, line => line.Contains(problem, StringComparison.Ordinal));
+
+        // Written again without the damage, so the next start is quiet.
+        log.Dispose();
+        using var quiet = new GameLog { Console = false };
+        Assert.Equal(0.25f, DesktopSettingsFile.Load(SettingsPath, quiet, Noon.AddHours(1)).EffectsVolume);
+        Assert.Empty(quiet.Lines);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_never_overwritten()
+    {
+        File.WriteAllText(SettingsPath, """{"musicVolume": 0.5}""");
+        using (new FileStream(SettingsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var settings = DesktopSettingsFile.Load(SettingsPath, log, Noon);
+            settings.MusicVolume = 0.1f;
+
+            Assert.False(DesktopSettingsFile.Save(SettingsPath, settings, log));
+            Assert.Contains("cannot be read", Assert.Single(log.Lines), StringComparison.Ordinal);
+        }
+
+        Assert.Equal("""{"musicVolume": 0.5}""", File.ReadAllText(SettingsPath));
+    }
+
+    [Fact]
+    public void A_fifo_in_place_of_the_file_is_kept_aside_without_blocking()
+    {
+        System.Diagnostics.Process.Start("mkfifo", SettingsPath)!.WaitForExit();
+
+        var settings = DesktopSettingsFile.Load(SettingsPath, log, Noon);
+
+        Assert.Equal(1f, settings.MusicVolume);
+        Assert.False(File.Exists(SettingsPath));
+        Assert.Contains("not a regular file", Assert.Single(log.Lines), StringComparison.Ordinal);
     }
 
     [Fact]

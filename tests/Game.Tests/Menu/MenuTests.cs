@@ -1,4 +1,5 @@
 using Gatehop.Platform.Input;
+using Gatehop.Platform.Services;
 using Gatehop.Platform.Ui;
 
 namespace Gatehop.Game.Tests;
@@ -210,6 +211,33 @@ public sealed class MenuTests : GameTest
         game.Frames(RewardedFrames);
         game.Tap(Key.Escape);
         Assert.Null(game.Engine.Ads.Showing);
+    }
+
+    [Theory]
+    [InlineData("""{"Lvl": -5, "StarsLvl1": 2}""", "\"Lvl\" is -5", 0, 2)]
+    [InlineData("""{"Lvl": 41, "StarsLvl1": 2}""", "\"Lvl\" is 41", 0, 2)]
+    [InlineData("""{"Lvl": 3, "StarsLvl1": -2147483648, "StarsLvl2": 3}""", "\"StarsLvl1\" is -2147483648", 3, 3)]
+    [InlineData("""{"Lvl": 3, "StarsLvl1": 4, "StarsLvl2": 3}""", "\"StarsLvl1\" is 4", 3, 3)]
+    [InlineData("""{"Lvl": 3, "StarsLvl2": 3, "SumStars": 2147483647}""", "\"SumStars\" is 2147483647", 3, 3)]
+    [InlineData("""{"Lvl": 3, "StarsLvl2": 3, "SumStars": -1}""", "\"SumStars\" is -1", 3, 3)]
+    public void Saved_values_the_game_cannot_mean_are_dropped_as_damage_when_the_menu_opens(string saved, string problem, int lvl, int sumStars)
+    {
+        using var game = new TestGame();
+        var folder = Path.GetDirectoryName(game.Engine.Preferences.FilePath)!;
+        game.Engine.Preferences.Dispose();
+        File.WriteAllText(Path.Combine(folder, Preferences.FileName), saved);
+        game.Engine.Preferences = Preferences.Open(folder, game.Host.Log);
+
+        game.StartMenu();
+
+        Assert.Equal((lvl, sumStars), (game.Prefs("Lvl"), game.Prefs("SumStars")));
+        Assert.True(UsableButtons(game).First());
+        Assert.Contains(game.Host.Log.Lines, line => line.StartsWith("[warn]", StringComparison.Ordinal) && line.Contains(problem, StringComparison.Ordinal));
+        Assert.Equal(saved, File.ReadAllText(Assert.Single(DamagedFiles.KeptCopies(Path.Combine(folder, Preferences.FileName)))));
+
+        game.Menu.PlayOpenLevel();
+        game.Frames(1);
+        Assert.Equal(lvl + 1, game.SceneIndex);
     }
 
     private static IEnumerable<bool> UsableButtons(TestGame game) => game.Menu.lvls.Select(button => button.Usable);

@@ -39,4 +39,37 @@ public class GameLogTests
         Assert.StartsWith("[error] Mover failed in its start: InvalidOperationException: no camera", log.Errors[1], StringComparison.Ordinal);
         Assert.Equal("[error] Mover failed in its frame update 2 more times, until the game closed.", log.Errors[2]);
     }
+
+    [Fact]
+    public void A_line_that_keeps_coming_is_written_a_few_times_then_counted_at_powers_of_ten()
+    {
+        using var log = new GameLog { Console = false };
+
+        for (var i = 0; i < 1000; i++)
+        {
+            log.Warn("the same");
+            log.Info(i % 2 == 0 ? "even" : "odd");
+        }
+
+        Assert.Equal(
+            ["[warn] the same", "[warn] the same", "[warn] the same", "[warn] the same (seen 10 times)", "[warn] the same (seen 100 times)", "[warn] the same (seen 1000 times)"],
+            log.Lines.Where(line => line.Contains("same", StringComparison.Ordinal)));
+        Assert.Equal(6 + 5 + 5, log.Lines.Count);
+    }
+
+    [Fact]
+    public void A_very_long_line_is_cut_in_the_file_as_well()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"gatehop-log-{Guid.NewGuid():N}.log");
+        using (var log = new GameLog { Console = false })
+        {
+            log.OpenFile(path);
+            log.Error(new string('x', 10_000_000));
+        }
+
+        var line = Assert.Single(File.ReadAllLines(path));
+        File.Delete(path);
+        Assert.InRange(line.Length, 16_000, 16_100);
+        Assert.EndsWith("characters cut)", line, StringComparison.Ordinal);
+    }
 }
