@@ -125,8 +125,7 @@ public static class Attack
 
     private static SavedFolder Check(string folder, List<int> confirmed, AttackReport report, int kills, int pairs, int wins, string run, string? problem = null)
     {
-        var highest = confirmed.Count == 0 ? 2 : confirmed.Max() + 2;
-        var found = SavedFolder.Inspect(folder, highest);
+        var found = SavedFolder.Inspect(folder, confirmed.Count == 0 ? 0 : confirmed.Max());
         var (tornStars, torn) = found.TornWin();
         var lost = found.LostStars(confirmed) + tornStars;
         problem ??= torn is null ? null : $"{run}: {torn}";

@@ -6,14 +6,17 @@ namespace Gatehop.SaveAttack;
 /// <summary>What the next start of the game finds in a data folder after an attack.</summary>
 internal sealed record SavedFolder(int Level, Dictionary<int, int> Stars, List<string> Damage)
 {
-    /// <summary>Opens the folder as the game does at its start (which mends what a crash can leave) and reads the progress.</summary>
-    public static SavedFolder Inspect(string folder, int highestLevel)
+    /// <summary>
+    /// Opens the folder as the game does at its start (which mends what a crash can leave) and reads the
+    /// progress, with the stars of every level up to two above the progress or the highest win expected.
+    /// </summary>
+    public static SavedFolder Inspect(string folder, int highestWin)
     {
         using var log = new GameLog { Console = false };
         using var store = Preferences.Open(folder, log);
         var progress = new SavedProgress(store);
         var stars = new Dictionary<int, int>();
-        for (var level = 1; level <= highestLevel; level++)
+        for (var level = 1; level <= Math.Max(progress.Level, highestWin) + 2; level++)
         {
             if (progress.HasStars(level))
             {

@@ -28,9 +28,9 @@ public static class SmallFile
             case FileKind.Missing:
                 return new SmallFileRead(SmallFileState.Missing, [], string.Empty);
             case FileKind.Folder:
-                return new SmallFileRead(SmallFileState.Unusable, [], "it is a folder, not a file");
+                return new SmallFileRead(SmallFileState.Unusable, [], "a folder, not a file");
             case FileKind.Special:
-                return new SmallFileRead(SmallFileState.Unusable, [], "it is not a regular file (a FIFO, a device, a socket or a broken link)");
+                return new SmallFileRead(SmallFileState.Unusable, [], "not a regular file but a FIFO, a device, a socket or a broken link");
         }
 
         try
@@ -43,7 +43,7 @@ public static class SmallFile
             {
                 if (bytes.Length + read > largest)
                 {
-                    return new SmallFileRead(SmallFileState.Unusable, [], $"it is larger than {largest / 1024} KB");
+                    return new SmallFileRead(SmallFileState.Unusable, [], $"larger than {largest / 1024} KB");
                 }
 
                 bytes.Write(chunk, 0, read);

@@ -173,7 +173,7 @@ public sealed class PreferencesTests : IDisposable
 
     public static TheoryData<string, string> NotRegularFiles => new()
     {
-        { "a folder", "it is a folder" },
+        { "a folder", "a folder, not a file" },
         { "a FIFO", "not a regular file" },
         { "a link to /dev/zero", "not a regular file" },
         { "a link to nothing", "not a regular file" },
