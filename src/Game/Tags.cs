@@ -19,6 +19,9 @@ public static class Tags
     public const string Roof = "Roof";
     public const string FloorBoard = "FloorBoard";
 
+    /// <summary>Obstacles that stop BigFoot and the Boar.</summary>
+    public const string Stone = "Stone";
+
     /// <summary>Objects that swallow portal shots.</summary>
     public const string NotPortal = "NotPortal";
 

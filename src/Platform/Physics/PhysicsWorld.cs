@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : IDisposable
     private List<Collider>? overlapResults;
     private RaycastHit bestHit;
     private float rayLength;
+    private bool rayHitsTriggers;
 
     /// <summary>
     /// Continuous collision stays off: at this game's speeds (an arrow at 25 units per second moves 0.5 a step,
@@ -65,10 +66,18 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>The first collider along a ray from <paramref name="origin"/>, skipping the ignore-rays layer.</summary>
-    public RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance = 1000f)
+    public RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance = 1000f) =>
+        Raycast(origin, direction, distance, Settings.QueriesHitTriggers);
+
+    /// <summary>
+    /// The first collider along a ray, seeing triggers or not whatever the run-wide setting says: for a query
+    /// whose answer must not depend on what some other part of the game switched earlier.
+    /// </summary>
+    public RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance, bool hitTriggers)
     {
         Sync();
         bestHit = default;
+        rayHitsTriggers = hitTriggers;
         if (direction.LengthSquared() < 1e-12f || distance <= 0f)
         {
             return bestHit;
@@ -429,7 +438,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private float OnRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
     {
-        if (fixture.Tag is not Collider collider || collider.GameObject.IgnoreRays || (fixture.IsSensor && !Settings.QueriesHitTriggers))
+        if (fixture.Tag is not Collider collider || collider.GameObject.IgnoreRays || (fixture.IsSensor && !rayHitsTriggers))
         {
             return -1f;
         }

@@ -43,6 +43,12 @@ internal static class LevelRig
     public static readonly AudioClip WinClip = new("win", 2f);
     public static readonly AudioClip LoseClip = new("lose", 1f);
     public static readonly AudioClip WalkLoop = new("walk", 1f);
+    public static readonly AudioClip MonsterWalkLoop = new("monster-walk", 1f);
+    public static readonly AudioClip BigFootWalkLoop = new("bigfoot-walk", 1f);
+    public static readonly AudioClip BoarWalkLoop = new("boar-walk", 1f);
+    public static readonly AudioClip EatClip = new("eat", 0.5f);
+    public static readonly AudioClip KickClip = new("kick", 0.3f);
+    public static readonly AudioClip SquealClip = new("squeal", 0.4f);
 
     public static void Build(Scene scene, LevelOptions options)
     {
@@ -66,9 +72,13 @@ internal static class LevelRig
         var sound = camera.AddComponent<Sound>();
         var view = camera.AddComponent<Camera1>();
         sound.Hit = AddSource(scene, "Hit", camera.Transform, null);
-        sound.MonsterWalk = AddSource(scene, "MonsterWalk", camera.Transform, WalkLoop);
-        sound.BigFootWalk = AddSource(scene, "BigFootWalk", camera.Transform, WalkLoop);
-        sound.BoarWalk = AddSource(scene, "BoarWalk", camera.Transform, WalkLoop);
+        sound.MonsterWalk = AddSource(scene, "MonsterWalk", camera.Transform, MonsterWalkLoop);
+        sound.BigFootWalk = AddSource(scene, "BigFootWalk", camera.Transform, BigFootWalkLoop);
+        sound.BoarWalk = AddSource(scene, "BoarWalk", camera.Transform, BoarWalkLoop);
+        sound.BoardIsKickAndOink = AddSource(scene, "Squeal", camera.Transform, null);
+        sound.BoardIsKickAndOink.Clip = SquealClip;
+        sound.BoarEating = EatClip;
+        sound.BigFootKick = KickClip;
         sound.Win = WinClip;
         sound.Lose = LoseClip;
         if (options.FirstMonsterActive is { } monsterActive)

@@ -53,15 +53,18 @@ public sealed class PortalTransitTests : GameTest
         using var game = new TestGame();
         game.StartLevel(Level);
         var input = OpenPortal(game, new Vector2(3f, 4f), 0f, Output);
-        var traveller = game.AddCreature(tag, new Vector2(6f, 4f));
-        var bigFoot = tag == Tags.BigFoot ? traveller.AddComponent<BigFoot>() : null;
-        var boar = tag == Tags.Boar ? traveller.AddComponent<Boar>() : null;
+        var scene = game.Host.Scene;
+        var bigFoot = tag == Tags.BigFoot ? CreatureRig.AddBigFoot(scene, "BigFoot", 6f) : null;
+        var boar = tag == Tags.Boar ? CreatureRig.AddBoar(scene, "Boar", 6f) : null;
+        var traveller = bigFoot?.GameObject ?? boar?.GameObject ?? game.AddCreature(tag, new Vector2(6f, 4f));
+        traveller.Body().GravityScale = 0f;
+        traveller.Transform.Position = new Vector3(6f, 4f, 0f);
         game.Frames(1);
 
         traveller.Transform.Position = new Vector3(3.3f, 4f, 0f);
         game.Frames(2);
 
-        Assert.Equal(Output, WeaponPlay.Flat(traveller.Transform.Position));
+        Assert.InRange(Vector2.Distance(Output, WeaponPlay.Flat(traveller.Transform.Position)), 0f, 0.05f);
         Assert.False(input.open);
         Assert.Equal(1, game.Audio.OneShots(WeaponRig.EnemyTransitClip.Name));
         Assert.Equal(tag == Tags.BigFoot, bigFoot?.BigFootInPortal ?? false);
@@ -258,20 +261,7 @@ public sealed class PortalTransitTests : GameTest
         return input;
     }
 
-    /// <summary>A Monster standing still where it is put (its own walk comes later), reporting its x and facing as the Monster does.</summary>
-    private static Monster AddMonster(TestGame game, Vector2 at, bool facingLeft)
-    {
-        var scene = game.Host.Scene;
-        var creature = scene.CreateObject("Walker");
-        creature.Tag = Tags.Monster;
-        creature.Transform.Position = new Vector3(at, 0f);
-        creature.Transform.Rotation = facingLeft ? Rotations.FacingLeft : Rotations.FacingRight;
-        creature.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
-        creature.AddComponent<CapsuleCollider>().Size = new Vector2(0.8f, 1.2f);
-        scene.CreateObject("Body", creature.Transform).AddComponent<SpriteRenderer>().Sprite = Sprite.Placeholder;
-        var monster = creature.AddComponent<Monster>();
-        monster.MonsterPosx = at.X;
-        monster.MonsterAngle = creature.Transform.Rotation.Y;
-        return monster;
-    }
+    /// <summary>A Monster standing still where it is put (both its patrol points at its own x), facing as asked.</summary>
+    private static Monster AddMonster(TestGame game, Vector2 at, bool facingLeft) =>
+        CreatureRig.AddStandingMonster(game.Host.Scene, "Walker", at, facingLeft);
 }

@@ -153,6 +153,10 @@ public class PhysicsTests
         Assert.Equal(expected, hit.GameObject!.Name);
         Assert.Equal(distance, hit.Distance, 4);
         Assert.Equal(distance, hit.Point.X, 4);
+
+        // A ray that says whether it sees triggers ignores the run-wide setting.
+        Assert.Equal("Solid", t.Scene.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 100f, hitTriggers: false).GameObject!.Name);
+        Assert.Equal(triggerIgnoresRays ? "Solid" : "Trigger", t.Scene.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 100f, hitTriggers: true).GameObject!.Name);
     }
 
     [Fact]
