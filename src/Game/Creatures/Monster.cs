@@ -24,6 +24,9 @@ public sealed class Monster : Component
     /// <summary>A hit stands the Monster still this long, with its club's window open.</summary>
     private const double HitSeconds = 2;
 
+    /// <summary>The swing takes this long to come down (the three frames of the hit picture).</summary>
+    private const double SwingSeconds = 0.3;
+
     /// <summary>Walking and running speed, world units per second.</summary>
     public float speed = 0.5f;
 
@@ -67,10 +70,14 @@ public sealed class Monster : Component
     private GameObject? reachHit;
     private Countdown waiting;
     private Countdown hitting;
+    private double hitBeganAt;
     private bool heldByBlow;
 
     /// <summary>This Monster's club hit window: open from its hit until the hit ends.</summary>
     public bool IcanHit => hitting.Runs(Time);
+
+    /// <summary>The club has come down in this hit: until the hit ends it strikes what stands in it.</summary>
+    public bool ClubDown => IcanHit && Time.Now >= hitBeganAt + SwingSeconds - GameTime.Epsilon;
 
     /// <summary>Counts this Monster's hits, so a club strikes each target once per hit.</summary>
     public int HitNumber { get; private set; }
@@ -129,6 +136,7 @@ public sealed class Monster : Component
         if (!hitting.IsRunning)
         {
             HitNumber++;
+            hitBeganAt = Time.Now;
             hitting.Start(Time, HitSeconds);
         }
         if (character == 2 && reachHit?.GetComponent<BigFoot>() is { } bigFoot)

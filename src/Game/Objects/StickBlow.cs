@@ -9,8 +9,8 @@ using Gatehop.Platform.Rendering;
 namespace Gatehop.Game;
 
 /// <summary>
-/// A Monster's club: a trigger on a child of the Monster. While its Monster's hit window is open, what
-/// stands in its swing is struck once: the hero is struck down, disarmed and dies (once per club); a BigFoot
+/// A Monster's club: a trigger on a child of the Monster, reaching a little past the Monster's reach. While
+/// its Monster's hit window is open and the swing has come down, what stands in it is struck once: the hero is struck down, disarmed and dies (once per club); a BigFoot
 /// is knocked out and left as a figure. A blow holds every Monster of the level still for 2 s. The blow's
 /// end is kept apart from the club, so a club shot or captured mid-blow cannot leave the Monsters frozen.
 /// </summary>
@@ -61,7 +61,7 @@ public sealed class StickBlow : Component
 
     protected override void OnTriggerBegin(Collider other) => Swing(other.GameObject);
 
-    /// <summary>The swing reaches what already stands in it when the window opens, not only what walks in.</summary>
+    /// <summary>The swing reaches what already stands in it when it comes down, not only what walks in.</summary>
     protected override void OnTriggerContinue(Collider other) => Swing(other.GameObject);
 
     protected override void OnTriggerEnd(Collider other)
@@ -83,7 +83,7 @@ public sealed class StickBlow : Component
 
     private void Swing(GameObject target)
     {
-        if (owner is not { IcanHit: true } monster || !(target.CompareTag(Tags.Player) || target.CompareTag(Tags.BigFoot)))
+        if (owner is not { ClubDown: true } monster || !(target.CompareTag(Tags.Player) || target.CompareTag(Tags.BigFoot)))
         {
             return;
         }

@@ -124,15 +124,15 @@ internal static class CreatureRig
         return wall;
     }
 
-    /// <summary>The club: a trigger from the Monster's front to a little past its reach.</summary>
+    /// <summary>The club: a trigger from the Monster's front to 1.7 past its ray origin, a little past its reach.</summary>
     private static void AddClub(Scene scene, Transform monster)
     {
         var club = scene.CreateObject("Club", monster);
         club.Transform.LocalPosition = new Vector3(0.5f, 0.1f, 0f);
         var box = club.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector2(1.3f, 1.2f);
-        box.Offset = new Vector2(0.65f, 0f);
+        box.Size = new Vector2(1.7f, 1.2f);
+        box.Offset = new Vector2(0.85f, 0f);
         club.AddComponent<SpriteRenderer>().Sprite = Sprite.Placeholder;
         var blow = club.AddComponent<StickBlow>();
         blow.dust = club.AddComponent<ParticleEffect>();

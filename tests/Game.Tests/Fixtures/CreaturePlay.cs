@@ -1,0 +1,33 @@
+using System.Numerics;
+using Gatehop.Platform.Core;
+using Gatehop.Platform.Rendering;
+
+namespace Gatehop.Game.Tests;
+
+/// <summary>Placing creatures and the hero in a test level, and reading what the creatures show.</summary>
+internal static class CreaturePlay
+{
+    public static Monster AddMonster(this TestGame game, float x, float firstPoint, float secondPoint, bool facingLeft = false, string name = "Monster") =>
+        CreatureRig.AddMonster(game.Host.Scene, name, x, firstPoint, secondPoint, facingLeft);
+
+    public static BigFoot AddBigFoot(this TestGame game, float x, bool facingRight = false, string name = "BigFoot") =>
+        CreatureRig.AddBigFoot(game.Host.Scene, name, x, facingRight);
+
+    public static Boar AddBoar(this TestGame game, float x, string name = "Boar") =>
+        CreatureRig.AddBoar(game.Host.Scene, name, x);
+
+    /// <summary>Puts the hero on the floor with its centre at <paramref name="x"/>.</summary>
+    public static void PlaceHero(this TestGame game, float x) =>
+        game.Hero.Transform.Position = new Vector3(x, (LevelRig.HeroHeight / 2f) + LevelRig.RestGap, 0f);
+
+    /// <summary>Puts the hero so that its near side is <paramref name="gap"/> ahead of a ray origin, in the ray's direction.</summary>
+    public static void PlaceHeroAhead(this TestGame game, Transform rayOrigin, int direction, float gap) =>
+        game.PlaceHero(rayOrigin.Position.X + (direction * (gap + (LevelRig.HeroWidth / 2f))));
+
+    public static int State(this Component creature) => creature.GetComponent<Animator>()!.GetInteger("State");
+
+    public static float X(this Component c) => c.Transform.Position.X;
+
+    /// <summary>Runs frames until at least one physics step has run.</summary>
+    public static void Step(this TestGame game) => game.Frames(2);
+}
