@@ -194,9 +194,9 @@ public sealed class BigFoot : Component
             CanGo = true;
         }
 
-        var sight = CreatureRays.Along(Physics, ray, movevector, SightLength);
-        var reach = CreatureRays.Along(Physics, ray, movevector, ReachLength);
-        var ground = CreatureRays.Ground(Physics, groundDetect, GroundLength);
+        var sight = CreatureRays.Along(Physics, ray.Position, movevector, SightLength);
+        var reach = CreatureRays.Along(Physics, ray.Position, movevector, ReachLength);
+        var ground = CreatureRays.Ground(Physics, groundDetect.Position, GroundLength);
         if (kick.Ikiking)
         {
             Waiting();

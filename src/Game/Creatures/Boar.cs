@@ -160,9 +160,11 @@ public sealed class Boar : Component
             Waiting();
         }
 
-        var sight = CreatureRays.Along(Physics, RayDetect, movevector, SightLength);
-        var reach = CreatureRays.Along(Physics, RayDetect, movevector, ReachLength);
-        var ground = CreatureRays.Ground(Physics, groundDetect, GroundLength);
+        // The rays look the way the Boar walks, from its walking side, whichever way its picture faces.
+        var eyes = CreatureRays.OnWalkingSide(RayDetect, Transform, movevector);
+        var sight = CreatureRays.Along(Physics, eyes, movevector, SightLength);
+        var reach = CreatureRays.Along(Physics, eyes, movevector, ReachLength);
+        var ground = CreatureRays.Ground(Physics, CreatureRays.OnWalkingSide(groundDetect, Transform, movevector), GroundLength);
         if (CanGo)
         {
             if ((CreatureRays.Is(sight, Tags.Player) || CreatureRays.Is(sight, Tags.Monster)) && !BoarInPortal)

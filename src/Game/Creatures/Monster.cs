@@ -191,9 +191,11 @@ public sealed class Monster : Component
         heldByBlow = false;
         MonsterAngle = Transform.Rotation.Y;
         MonsterPosx = Transform.Position.X;
-        var sight = CreatureRays.Along(Physics, ray, movevector, SightLength);
-        var reach = CreatureRays.Along(Physics, ray, movevector, ReachLength);
-        var ground = CreatureRays.Ground(Physics, groundDetect, GroundLength);
+        // The rays look the way the Monster walks, from its walking side, even while a bump has it turned about.
+        var eyes = CreatureRays.OnWalkingSide(ray, Transform, movevector);
+        var sight = CreatureRays.Along(Physics, eyes, movevector, SightLength);
+        var reach = CreatureRays.Along(Physics, eyes, movevector, ReachLength);
+        var ground = CreatureRays.Ground(Physics, groundDetect.Position, GroundLength);
         if (CanGo)
         {
             if (canHit && ground && (CreatureRays.Is(sight, Tags.Player) || CreatureRays.Is(sight, Tags.BigFoot)))

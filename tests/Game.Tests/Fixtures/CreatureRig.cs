@@ -22,8 +22,8 @@ internal static class CreatureRig
     public const float BigFootHeight = 2f;
     public const float BigFootWidth = 1.2f;
 
-    /// <summary>BigFoot's ray origin in its own axes (it faces −x at 0°).</summary>
-    public static readonly Vector3 BigFootRay = new(-0.65f, 0f, 0f);
+    /// <summary>BigFoot's ray origin in its own axes (it faces −x at 0°), low enough to see a Boar.</summary>
+    public static readonly Vector3 BigFootRay = new(-0.65f, -0.6f, 0f);
 
     public const float BoarHeight = 0.8f;
     public const float BoarWidth = 1.3f;
