@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Gatehop.Bench.Creatures;
 using Gatehop.Bench.Desktop;
 using Gatehop.Bench.Engine;
 
@@ -19,19 +20,21 @@ public static class QuickBench
         var bare = new BareAetherScenario();
         Warm(engine.RunFrame, bare.RunFrame);
 
-        var ratios = new double[Rounds];
-        for (var r = 0; r < Rounds; r++)
-        {
-            var bareTime = Time(bare.RunFrame);
-            var engineTime = Time(engine.RunFrame);
-            ratios[r] = engineTime / bareTime;
-        }
-
-        Array.Sort(ratios);
-        output.WriteLine($"frame_ratio: {ratios[Rounds / 2]:0.00}");
+        output.WriteLine($"frame_ratio: {MedianRatio(engine.RunFrame, bare.RunFrame):0.00}");
         output.WriteLine($"alloc_bytes_per_frame: {AllocatedPerFrame(engine.RunFrame, 600):0}");
+        WriteCreatureLines(output);
         WriteDrawLines(output);
         output.WriteLine($"startup_ms: {StartupBench.Measure()}");
+    }
+
+    /// <summary>The 300-creature scene against the same scene with the creature components switched off.</summary>
+    private static void WriteCreatureLines(TextWriter output)
+    {
+        var on = new CreatureScenario(creaturesOn: true);
+        var off = new CreatureScenario(creaturesOn: false);
+        Warm(on.RunFrame, off.RunFrame);
+        output.WriteLine($"creature_frame_ratio: {MedianRatio(on.RunFrame, off.RunFrame):0.00}");
+        output.WriteLine($"creature_alloc_bytes_per_frame: {AllocatedPerFrame(on.RunFrame, 600):0}");
     }
 
     /// <summary>The draw bench opens a window, so it runs in a process of its own on a display.</summary>
@@ -44,6 +47,20 @@ public static class QuickBench
             var value = result is null ? null : DisplayedProcess.Value(result, name);
             output.WriteLine($"{name}: {value ?? $"skipped: {(result is null ? problem : "no result")}"}");
         }
+    }
+
+    private static double MedianRatio(Action measured, Action baseline)
+    {
+        var ratios = new double[Rounds];
+        for (var r = 0; r < Rounds; r++)
+        {
+            var baselineTime = Time(baseline);
+            var measuredTime = Time(measured);
+            ratios[r] = measuredTime / baselineTime;
+        }
+
+        Array.Sort(ratios);
+        return ratios[Rounds / 2];
     }
 
     private static void Warm(params Action[] frames)

@@ -108,6 +108,9 @@ public abstract class Collider : Component
 
     internal bool ShouldExist => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
+    /// <summary>The shape is its own mirror image about the object's vertical axis, so a turn round that axis leaves it as it was.</summary>
+    internal virtual bool MirrorsIntoItself => false;
+
     /// <summary>Builds the shapes in the body's frame; <paramref name="frame"/> maps the object's own axes into it.</summary>
     internal abstract void AddShapes(List<Shape> shapes, in LocalFrame frame);
 

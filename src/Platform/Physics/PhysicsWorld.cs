@@ -242,6 +242,12 @@ public sealed class PhysicsWorld : IDisposable
 
         collider.Host = host;
         var frame = FrameIn(collider.Transform, body, host is null);
+        if (frame.Mirrors && collider.MirrorsIntoItself)
+        {
+            // A creature turning round keeps the fixtures of a shape that is the same on both sides: a turn costs nothing.
+            frame = frame with { AxisX = -frame.AxisX };
+        }
+
         var key = new ShapeKey(body, frame);
         if (collider.Fixtures.Count > 0 && collider.Key == key)
         {
@@ -380,22 +386,22 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>How the object's own axes land in the body's frame (its own static body: only scale and mirror).</summary>
     private static LocalFrame FrameIn(Transform transform, Body body, bool ownBody)
     {
-        var o3 = transform.TransformPoint(Vector3.Zero);
-        var x3 = transform.TransformPoint(Vector3.UnitX);
-        var y3 = transform.TransformPoint(Vector3.UnitY);
+        var o3 = transform.Position;
+        var rotation = transform.Rotation;
+        var scale = transform.LossyScale;
+
+        // The axes are turned as directions, not found as differences of far-off points: a point a few hundred
+        // units out has too few digits left, and a frame that wobbles would rebuild the fixtures on every move.
+        var x3 = Vector3.Transform(new Vector3(scale.X, 0f, 0f), rotation);
+        var y3 = Vector3.Transform(new Vector3(0f, scale.Y, 0f), rotation);
         var origin = ownBody ? new AVector2(o3.X, o3.Y) : body.Position;
         var angle = ownBody ? AngleOf(transform) : body.Rotation;
         var cos = MathF.Cos(-angle);
         var sin = MathF.Sin(-angle);
-        Vector2 ToBody(Vector3 w)
-        {
-            var dx = w.X - origin.X;
-            var dy = w.Y - origin.Y;
-            return new Vector2((dx * cos) - (dy * sin), (dx * sin) + (dy * cos));
-        }
+        Vector2 Turn(float x, float y) => new((x * cos) - (y * sin), (x * sin) + (y * cos));
 
-        var o = ToBody(o3);
-        return new LocalFrame(Round(o), Round(ToBody(x3) - o), Round(ToBody(y3) - o));
+        var o = Turn(o3.X - origin.X, o3.Y - origin.Y);
+        return new LocalFrame(Round(o), Round(Turn(x3.X, x3.Y)), Round(Turn(y3.X, y3.Y)));
     }
 
     /// <summary>Rounding keeps float noise from rebuilding fixtures that have not really moved.</summary>

@@ -21,6 +21,8 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    internal override bool MirrorsIntoItself => Offset.X == 0f;
+
     internal override void AddShapes(List<Shape> shapes, in LocalFrame frame)
     {
         var h = size / 2f;
@@ -59,6 +61,8 @@ public sealed class CircleCollider : Collider
             Changed();
         }
     }
+
+    internal override bool MirrorsIntoItself => Offset.X == 0f;
 
     internal override void AddShapes(List<Shape> shapes, in LocalFrame frame)
     {
@@ -99,6 +103,8 @@ public sealed class CapsuleCollider : Collider
             Changed();
         }
     }
+
+    internal override bool MirrorsIntoItself => Offset.X == 0f;
 
     internal override void AddShapes(List<Shape> shapes, in LocalFrame frame)
     {

@@ -78,11 +78,11 @@ internal static class CreatureRig
         bigFoot.ray = Marker(scene, "Ray", o.Transform, BigFootRay);
         bigFoot.groundDetect = Marker(scene, "Ground", o.Transform, new Vector3(-0.75f, -0.8f, 0f));
         var foot = scene.CreateObject("Foot", o.Transform);
-        foot.Transform.LocalPosition = new Vector3(-0.6f, -0.7f, 0f);
+        foot.Transform.LocalPosition = new Vector3(-1f, -0.7f, 0f);
+        foot.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
         var footBox = foot.AddComponent<BoxCollider>();
         footBox.IsTrigger = true;
         footBox.Size = new Vector2(0.9f, 0.5f);
-        footBox.Offset = new Vector2(-0.4f, 0f);
         foot.AddComponent<BigFootKick>();
         bigFoot.Foot = foot;
         bigFoot.DustOnRun = scene.CreateObject("Dust", o.Transform).AddComponent<ParticleEffect>();
@@ -124,15 +124,15 @@ internal static class CreatureRig
         return wall;
     }
 
-    /// <summary>The club: a trigger from the Monster's front to 1.7 past its ray origin, a little past its reach.</summary>
+    /// <summary>The club: a trigger on a body of its own (so a turn moves it without rebuilding it), from the Monster's front to 1.7 past its ray origin, a little past its reach.</summary>
     private static void AddClub(Scene scene, Transform monster)
     {
         var club = scene.CreateObject("Club", monster);
-        club.Transform.LocalPosition = new Vector3(0.5f, 0.1f, 0f);
+        club.Transform.LocalPosition = new Vector3(1.35f, 0.1f, 0f);
+        club.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
         var box = club.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector2(1.7f, 1.2f);
-        box.Offset = new Vector2(0.85f, 0f);
         club.AddComponent<SpriteRenderer>().Sprite = Sprite.Placeholder;
         var blow = club.AddComponent<StickBlow>();
         blow.dust = club.AddComponent<ParticleEffect>();

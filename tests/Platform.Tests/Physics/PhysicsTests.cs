@@ -136,6 +136,48 @@ public class PhysicsTests
         Assert.Equal(-1.1f, hit.Point.X, 4);
     }
 
+    [Fact]
+    public void A_body_moving_far_from_the_origin_keeps_its_fixtures()
+    {
+        var t = new TestScene();
+        var walker = t.Create("Walker");
+        walker.Transform.Position = new Vector3(255.00945f, 0f, 0f);
+        walker.AddComponent<Rigidbody>().GravityScale = 0f;
+        var box = walker.AddComponent<BoxCollider>();
+        t.Run();
+        var before = box.Fixtures[0];
+
+        for (var i = 0; i < 50; i++)
+        {
+            walker.Transform.Position += new Vector3(0.01f, 0f, 0f);
+            t.Run();
+        }
+
+        Assert.Same(before, box.Fixtures[0]);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.3f, false)]
+    public void A_turn_round_the_vertical_axis_keeps_the_fixtures_of_a_shape_that_is_its_own_mirror_image(float offsetX, bool kept)
+    {
+        var t = new TestScene();
+        t.Engine.PhysicsSettings.Gravity = Vector2.Zero;
+        var creature = t.Create("Creature");
+        creature.AddComponent<Rigidbody>();
+        var box = creature.AddComponent<BoxCollider>();
+        box.Size = new Vector2(1f, 2f);
+        box.Offset = new Vector2(offsetX, 0.5f);
+        t.Run();
+        var before = box.Fixtures[0];
+
+        creature.Transform.Rotation = Rotations.FacingLeft;
+        var hit = t.Scene.Physics.Raycast(new Vector2(-3f, 0.5f), Vector2.UnitX);
+
+        Assert.Equal(kept, ReferenceEquals(before, box.Fixtures[0]));
+        Assert.Equal(-0.5f - offsetX, hit.Point.X, 4);
+    }
+
     [Theory]
     [InlineData(true, false, "Trigger", 2f)]
     [InlineData(false, false, "Solid", 4f)]
