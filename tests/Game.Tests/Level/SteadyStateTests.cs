@@ -17,4 +17,28 @@ public class SteadyStateTests : GameTest
 
         Assert.Equal(0.0, perFrame);
     }
+
+    [Fact]
+    public void Creatures_patrolling_turning_and_pausing_far_out_on_the_floor_allocate_nothing_per_frame()
+    {
+        using var game = new TestGame(new LevelOptions
+        {
+            Extra = scene =>
+            {
+                CreatureRig.AddWall(scene, "Left", Tags.LeftWall, 96f);
+                CreatureRig.AddWall(scene, "Right", Tags.RightWall, 104f);
+                CreatureRig.AddMonster(scene, "Monster", 100f, 101f, 99f).waitTime = 0.5f;
+                CreatureRig.AddBigFoot(scene, "BigFoot", 98f).waitTime = 0.5f;
+                CreatureRig.AddBoar(scene, "Boar", 102f);
+            },
+        });
+        game.StartLevel(1);
+        game.Frames(600);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(600);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
+
+        Assert.Equal(0.0, perFrame);
+    }
 }
