@@ -15,6 +15,7 @@ namespace Gatehop.Game;
 /// turns its picture, its rays and its walking direction together. Runs in the frame update; on an ordinary
 /// walking frame it steps twice, which the levels' speeds are tuned to.
 /// </summary>
+[Requires(typeof(Animator))]
 public sealed class BigFoot : Component
 {
     public const string StateParameter = "State";
@@ -51,7 +52,8 @@ public sealed class BigFoot : Component
     /// <summary>Origin of the ground ray, ahead of the feet.</summary>
     public Transform groundDetect = null!;
 
-    /// <summary>The foot, with its <see cref="BigFootKick"/>.</summary>
+    /// <summary>The foot, with its <see cref="BigFootKick"/>; a picture under it shows only while BigFoot kicks.</summary>
+    [Requires(typeof(BigFootKick))]
     public GameObject Foot = null!;
 
     public ParticleEffect DustOnRun = null!;
@@ -63,6 +65,7 @@ public sealed class BigFoot : Component
     private int movevector = 1;
     private Animator anim = null!;
     private BigFootKick kick = null!;
+    private SpriteRenderer? footPicture;
     private GameObject? ball;
     private GameObject? target;
     private Countdown waiting;
@@ -143,6 +146,7 @@ public sealed class BigFoot : Component
     {
         anim = GetComponent<Animator>()!;
         kick = Foot.GetComponent<BigFootKick>()!;
+        footPicture = Foot.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         speedtemp = speed;
         movevector = Transform.IsMirrored ? 1 : -1;
         waiting.Cancel();
@@ -163,6 +167,10 @@ public sealed class BigFoot : Component
 
         Think();
         EndCharge();
+        if (footPicture is not null)
+        {
+            footPicture.Enabled = anim.GetInteger(StateParameter) == BigFootState.Kicking;
+        }
     }
 
     /// <summary>The hero touching BigFoot's back turns it round to face the hero.</summary>

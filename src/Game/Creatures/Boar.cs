@@ -14,6 +14,7 @@ namespace Gatehop.Game;
 /// hero dies at 1.2 s, when the Boar walks on. A hunt looks at no ground: a Boar can be lured into a pit.
 /// Runs in the frame update.
 /// </summary>
+[Requires(typeof(Animator))]
 public sealed class Boar : Component
 {
     public const string StateParameter = "State";

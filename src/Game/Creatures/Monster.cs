@@ -13,6 +13,7 @@ namespace Gatehop.Game;
 /// <see cref="StickBlow"/>) only harms while this Monster's own hit window is open. Everything runs in the
 /// physics step; its waits are kept on game time.
 /// </summary>
+[Requires(typeof(Animator))]
 public sealed class Monster : Component
 {
     public const string StateParameter = "State";

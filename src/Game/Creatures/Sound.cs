@@ -25,10 +25,13 @@ public sealed class Sound : Component
     private const double OinkFreezeSeconds = 3;
 
     /// <summary>The level's monsters; may be empty. The level controller reads the first.</summary>
+    [Requires(typeof(Monster))]
     public List<GameObject> Monsters = [];
 
+    [Requires(typeof(BigFoot))]
     public List<GameObject> BigFoots = [];
 
+    [Requires(typeof(Boar))]
     public List<GameObject> Boars = [];
 
     public AudioSource MonsterWalk = null!;

@@ -8,6 +8,7 @@ namespace Gatehop.Game;
 public sealed class StarForMoveEnemy : Component
 {
     /// <summary>The object that carries the level controller ("MainCamera").</summary>
+    [Requires(typeof(Main))]
     public GameObject main = null!;
 
     private BigFoot? bigFoot;
