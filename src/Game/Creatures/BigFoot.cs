@@ -207,6 +207,12 @@ public sealed class BigFoot : Component
         var ground = CreatureRays.Ground(Physics, groundDetect.Position, GroundLength);
         if (kick.Ikiking)
         {
+            // The recovery after a kick: it ends without a turn.
+            if (!waiting.IsRunning)
+            {
+                pausedFacing = 0;
+            }
+
             Waiting();
             return;
         }
