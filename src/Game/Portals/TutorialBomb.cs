@@ -5,7 +5,8 @@ using Gatehop.Platform.Physics;
 namespace Gatehop.Game;
 
 /// <summary>
-/// The first level's demonstration portal shot. It flies along the demonstration's aim, opens portals where
+/// The first level's demonstration portal shot. It flies along the demonstration's aim as it was when the shot
+/// was fired (a shot that bent with the finger's next move would miss what it was shown aiming at), opens portals where
 /// it touches a wall, floor or roof (floor boards are ordinary objects to it), passes "NotPortal" objects,
 /// and records its input portal apart from the player's shots, leaving the location strings alone.
 /// </summary>
@@ -17,7 +18,9 @@ public sealed class TutorialBomb : PortalShot
     /// <summary>The latest demonstration input portal; the next demonstration output portal is linked to it.</summary>
     public static GameObject? TempG;
 
-    protected override Vector2 AimVector => new(Level1Aiming.x1, Level1Aiming.y1);
+    private Vector2 firedAlong;
+
+    protected override Vector2 AimVector => firedAlong;
 
     protected override bool AcceptsFloorBoards => false;
 
@@ -29,6 +32,13 @@ public sealed class TutorialBomb : PortalShot
 
     [ResetsStatics]
     public static void ResetStatics() => TempG = null;
+
+    /// <summary>The demonstration sets its aim in the frame it fires; the shot starts before the aim can move on.</summary>
+    protected override void OnStart()
+    {
+        firedAlong = new Vector2(Level1Aiming.x1, Level1Aiming.y1);
+        base.OnStart();
+    }
 
     /// <summary>At the shot itself rather than from the surface's pivot, but like the player's, wholly on the face.</summary>
     private protected override PortalPlacement? PlaceOn(Collider surface, Vector3 shot, float portalLength)

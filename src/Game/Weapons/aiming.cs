@@ -518,7 +518,10 @@ public sealed class aiming : Component
         return hit;
     }
 
-    private void DrawAimLine(Vector2 from, Vector2 to) => Engine.Rendering.DottedLine.Draw(from, to, AimLineColor, AimDotSpacing, AimDotSize);
+    /// <summary>The dotted aiming line, as the hero's aim and the first level's demonstration draw it.</summary>
+    internal static void DrawAimLine(Engine engine, Vector2 from, Vector2 to) => engine.Rendering.DottedLine.Draw(from, to, AimLineColor, AimDotSpacing, AimDotSize);
+
+    private void DrawAimLine(Vector2 from, Vector2 to) => DrawAimLine(Engine, from, to);
 
     private void StopMarker()
     {
