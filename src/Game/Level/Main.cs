@@ -184,6 +184,10 @@ public sealed class Main : Component
         StartRoutine(SecondsCounter());
         StartRoutine(SecondsCounterforStar());
         numberStars = 0;
+
+        // The pair of the level before is gone; its surfaces must not change how this level's portals carry.
+        Portal.LocationPortalInput = null;
+        Portal.LocationPortalOutput = null;
     }
 
     protected override void OnUpdate()

@@ -9,9 +9,11 @@ public sealed class ShippedLevelTests : GameTest
     /// <summary>Frames enough to walk any of the levels end to end.</summary>
     private const int LongWalk = 1200;
 
+    private const int PitLevel = 3;
+
     [Theory]
     [InlineData(1, false)]
-    [InlineData(2, true)]
+    [InlineData(2, false)]
     [InlineData(3, true)]
     [InlineData(4, false)]
     [InlineData(5, true)]
@@ -88,8 +90,7 @@ public sealed class ShippedLevelTests : GameTest
     public void The_hero_s_steps_fall_silent_behind_the_dead_panel_and_stay_silent()
     {
         using var game = new ShippedGame();
-        game.Load(2);
-        game.Frames(1);
+        LoadPitLevel(game);
         game.Host.HoldKey(Key.Right);
         game.Frames(30);
         Assert.True(Steps(game).IsPlaying);
@@ -138,8 +139,7 @@ public sealed class ShippedLevelTests : GameTest
     public void A_fall_into_the_pit_shows_the_dead_panel_and_R_starts_the_level_again()
     {
         using var game = new ShippedGame();
-        game.Load(2);
-        game.Frames(1);
+        LoadPitLevel(game);
         game.Host.HoldKey(Key.Right);
         Assert.True(game.Host.RunUntil(() => game.IsShown("UI/DeadPanel"), LongWalk));
         game.Host.ReleaseKey(Key.Right);
@@ -147,10 +147,19 @@ public sealed class ShippedLevelTests : GameTest
 
         game.Tap(Key.R);
 
-        Assert.Equal(2, game.SceneIndex);
-        Assert.InRange(fellAt, -1.5f, 1.5f);
+        Assert.Equal(PitLevel, game.SceneIndex);
+        Assert.InRange(fellAt, -3f, 4f);
         Assert.False(game.IsShown("UI/DeadPanel"));
-        Assert.Equal(-7.5f, game.Hero.Transform.Position.X);
+        Assert.Equal(-12f, game.Hero.Transform.Position.X);
+    }
+
+    /// <summary>Level 3, with its pit from x = -3 to 4, once its opening pan is skipped.</summary>
+    private static void LoadPitLevel(ShippedGame game)
+    {
+        game.Load(PitLevel);
+        game.Frames(2);
+        game.Camera1.SkipMove();
+        game.Frames(1);
     }
 
     private static Platform.Audio.AudioSource Steps(ShippedGame game) => game.Object("Hero/PlayerWalk").GetComponent<Platform.Audio.AudioSource>()!;

@@ -13,7 +13,7 @@ public sealed class DrawnWalkTests : GameTest
     private const float PixelsPerUnit = 64f;
 
     [Theory]
-    [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
     public void A_steady_walk_is_drawn_in_equal_steps_and_glides_on_the_screen(int level)
     {

@@ -12,6 +12,18 @@ namespace Gatehop.Game.Tests;
 /// </summary>
 public sealed class PortalTransitTests : GameTest
 {
+    [Fact]
+    public void Every_level_starts_with_the_location_strings_of_the_level_before_cleared()
+    {
+        using var game = new TestGame();
+        Portal.LocationPortalInput = PortalLocations.OnRoof;
+        Portal.LocationPortalOutput = PortalLocations.OnFloorBoard;
+
+        game.StartLevel(13);
+
+        Assert.Equal((null, null), (Portal.LocationPortalInput, Portal.LocationPortalOutput));
+    }
+
     private const int Level = 12;
 
     private static readonly Vector2 FloorPortal = new(3f, 0f);

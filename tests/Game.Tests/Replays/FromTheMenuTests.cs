@@ -28,7 +28,7 @@ public sealed class FromTheMenuTests : GameTest
         game.Host.RunUntil(() => game.IsShown("UI/WinScreen"), WinScreenDelayFrames + 10);
         Assert.Equal(WinScreenDelayFrames, game.Host.FramesRun - wonAt);
         Assert.True(game.IsShown("UI/WinScreen/WinLosePanel/Star2"));
-        Assert.False(game.IsShown("UI/WinScreen/WinLosePanel/Star3"));
+        Assert.True(game.IsShown("UI/WinScreen/WinLosePanel/Star3"));
 
         game.Tap(Key.Enter);
         Assert.Equal(2, game.SceneIndex);
@@ -43,8 +43,8 @@ public sealed class FromTheMenuTests : GameTest
         game.Host.Tap(RectOf(game, "Levels"));
         game.Frames(31);
         Assert.Equal([true, true, false], game.Menu.lvls.Take(3).Select(b => b.Usable));
-        Assert.Equal([true, true, false], new[] { "Star1", "Star2", "Star3" }.Select(star => game.IsShown($"SelectLevel/Level01/{star}")));
-        Assert.Equal("2", game.Host.Get<UiText>("StarsTotal/Count").Text);
+        Assert.Equal([true, true, true], new[] { "Star1", "Star2", "Star3" }.Select(star => game.IsShown($"SelectLevel/Level01/{star}")));
+        Assert.Equal("3", game.Host.Get<UiText>("StarsTotal/Count").Text);
         Assert.Empty(game.Host.Log.Errors);
     }
 

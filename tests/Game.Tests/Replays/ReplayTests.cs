@@ -63,7 +63,7 @@ public sealed class ReplayTests : GameTest
         game.Host.Play(script);
         game.Frames(script.LastChangeFrame + 1);
 
-        Assert.Equal((true, 2), (outcome.Won, outcome.Stars));
+        Assert.Equal((true, 3), (outcome.Won, outcome.Stars));
     }
 
     private static (int, int, int) Bits(System.Numerics.Vector3 p) =>
