@@ -44,6 +44,7 @@ public abstract class GameRun(CommandLineOptions options)
 
             var content = GameContent.Load(contentFolder, engine.Log);
             content.SelectLanguage(options.Language, engine.Log);
+            engine.Texts = content.Texts;
             if (!Prepare(engine, content))
             {
                 return 1;

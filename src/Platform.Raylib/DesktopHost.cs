@@ -108,7 +108,7 @@ public sealed class DesktopHost : IDisposable
 
             if (input.WasPressed(Key.F12))
             {
-                SaveScreenshot();
+                engine.ScreenCapture.CaptureNamedByTime();
             }
 
             var nowFocused = IsWindowFocused();
@@ -171,15 +171,6 @@ public sealed class DesktopHost : IDisposable
         if (engine.Ui.Press(settings.FocusPauseButton))
         {
             engine.Ui.Release(settings.FocusPauseButton);
-        }
-    }
-
-    private void SaveScreenshot()
-    {
-        var file = screenshots.NameFor(DateTime.Now);
-        if (engine.ScreenCapture.Capture(file))
-        {
-            engine.Log.Info($"The screenshot is saved as {file}.");
         }
     }
 

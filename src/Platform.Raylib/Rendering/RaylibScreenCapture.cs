@@ -6,4 +6,16 @@ namespace Gatehop.Platform.Raylib.Rendering;
 public sealed class RaylibScreenCapture(DesktopRenderer renderer, ScreenshotFolder folder, GameLog log) : IScreenCapture
 {
     public bool Capture(string path) => renderer.Capture(folder.Place(path), log);
+
+    public bool CaptureNamedByTime()
+    {
+        var file = folder.NameFor(DateTime.Now);
+        if (!renderer.Capture(file, log))
+        {
+            return false;
+        }
+
+        log.Info($"The screenshot is saved as {file}.");
+        return true;
+    }
 }

@@ -1,6 +1,7 @@
 using Gatehop.Platform.Ads;
 using Gatehop.Platform.Audio;
 using Gatehop.Platform.Input;
+using Gatehop.Platform.Localisation;
 using Gatehop.Platform.Physics;
 using Gatehop.Platform.Rendering;
 using Gatehop.Platform.Routines;
@@ -35,6 +36,7 @@ public sealed class Engine
         Rendering = new RenderWorld(Time);
         Audio = new AudioMixer();
         Ads = new AdService(new AdSettings(), Log);
+        Texts = new LocalisationService(Log.Warn);
     }
 
     public GameTime Time { get; }
@@ -62,6 +64,9 @@ public sealed class Engine
     public RenderWorld Rendering { get; }
 
     public AudioMixer Audio { get; }
+
+    /// <summary>The game's languages, for the texts on screen and the language choice; nothing is loaded until a host loads the locales.</summary>
+    public LocalisationService Texts { get; set; }
 
     /// <summary>The house adverts; while one covers the screen, frames run only the advert.</summary>
     public AdService Ads { get; }
