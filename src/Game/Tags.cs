@@ -22,6 +22,16 @@ public static class Tags
     /// <summary>Obstacles that stop BigFoot and the Boar.</summary>
     public const string Stone = "Stone";
 
+    /// <summary>Pushable boxes that press floor buttons.</summary>
+    public const string MarkBox = "MarkBox";
+
+    /// <summary>Enemies and things that doors send on, with the hero.</summary>
+    public const string Enemy = "Enemy";
+    public const string Think = "Think";
+
+    /// <summary>A balloon load with an animated child.</summary>
+    public const string PG = "PG";
+
     /// <summary>Objects that swallow portal shots.</summary>
     public const string NotPortal = "NotPortal";
 

@@ -26,6 +26,10 @@ internal sealed class ContentMember
         var declared = field is not null ? nullability.Create(field) : nullability.Create(property!);
         IsRequired = !Type.IsValueType && declared.ReadState == NullabilityState.NotNull;
         Requires = [.. member.GetCustomAttributes<RequiresAttribute>().SelectMany(a => a.Components)];
+        MinCount = member.GetCustomAttribute<MinCountAttribute>()?.Count ?? 0;
+        var element = declared.ElementType ?? (declared.GenericTypeArguments.Length == 1 ? declared.GenericTypeArguments[0] : null);
+        ItemsRequired = element is not null && !element.Type.IsValueType && element.ReadState == NullabilityState.NotNull
+            && typeof(System.Collections.IEnumerable).IsAssignableFrom(Type) && Type != typeof(string);
     }
 
     public string Name { get; }
@@ -34,6 +38,12 @@ internal sealed class ContentMember
 
     /// <summary>The class reads it as never null: content must give it a value unless the class gives one itself.</summary>
     public bool IsRequired { get; }
+
+    /// <summary>The fewest items a list must hold.</summary>
+    public int MinCount { get; }
+
+    /// <summary>A list whose items the class reads as never null: an empty entry is an error.</summary>
+    public bool ItemsRequired { get; }
 
     /// <summary>Components that must sit on what the value refers to.</summary>
     public IReadOnlyList<Type> Requires { get; }

@@ -31,6 +31,10 @@ internal static class WiringCheck
             {
                 errors.Add(lastWritten, path, $"{type.Name}.{member.Name}: not set; {type.Name} needs {A(TypeNames.Of(member.Type))} here");
             }
+            else if (ListProblem(member, component) is { } problem)
+            {
+                errors.Add(lastWritten, path, $"{type.Name}.{member.Name}: {problem}");
+            }
         }
     }
 
@@ -54,6 +58,48 @@ internal static class WiringCheck
         }
 
         return null;
+    }
+
+    /// <summary>A list with too few items, or with an empty entry where the class reads none as empty.</summary>
+    private static string? ListProblem(ContentMember member, Component component)
+    {
+        if ((member.MinCount == 0 && !member.ItemsRequired) || Read(member, component) is not ICollection items)
+        {
+            return null;
+        }
+
+        if (items.Count < member.MinCount)
+        {
+            return $"{items.Count} {(items.Count == 1 ? "item" : "items")}; {component.GetType().Name} needs at least {member.MinCount}";
+        }
+
+        if (member.ItemsRequired)
+        {
+            var index = 0;
+            foreach (var item in items)
+            {
+                if (item is null)
+                {
+                    return $"entry {index + 1} is empty; every entry must name something";
+                }
+
+                index++;
+            }
+        }
+
+        return null;
+    }
+
+    private static object? Read(ContentMember member, Component component)
+    {
+        try
+        {
+            return member.Get(component);
+        }
+        catch (TargetInvocationException)
+        {
+            return null;
+        }
     }
 
     private static bool IsUnset(ContentMember member, Component component)

@@ -1,0 +1,63 @@
+#pragma warning disable IDE1006 // The level content knows these fields by the names the game has always used.
+
+using System.Numerics;
+using Gatehop.Platform.Core;
+
+namespace Gatehop.Game;
+
+/// <summary>
+/// A flyer going round a list of corners in order, pausing at each: it starts on the first and flies to the
+/// second at once. The corners are read once at start, so corners placed under the flyer stay put.
+/// </summary>
+public sealed class AdvencedairPatrol : Component
+{
+    [MinCount(2)]
+    public List<Transform> points = [];
+
+    public float speed = 2f;
+    public float WaitTime = 3f;
+
+    private Vector2[] corners = [];
+    private Countdown pause;
+    private bool CanGo = true;
+    private int i = 1;
+
+    protected override void OnStart()
+    {
+        corners = new Vector2[points.Count];
+        for (var k = 0; k < corners.Length; k++)
+        {
+            var at = points[k].Position;
+            corners[k] = new Vector2(at.X, at.Y);
+        }
+
+        Transform.Position = new Vector3(corners[0], Transform.Position.Z);
+        i = 1;
+        CanGo = true;
+        pause.Cancel();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (pause.Ends(Time))
+        {
+            CanGo = true;
+        }
+
+        if (!CanGo)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var target = corners[i];
+        var next = Motion.MoveTowards(position, new Vector3(target, position.Z), speed * Time.DeltaTime);
+        Transform.Position = next;
+        if (next.X == target.X && next.Y == target.Y)
+        {
+            CanGo = false;
+            i = i + 1 < corners.Length ? i + 1 : 0;
+            pause.Start(Time, WaitTime);
+        }
+    }
+}
