@@ -45,6 +45,28 @@ public sealed class ObjectRoomTests : GameTest
         Assert.DoesNotContain(game.Host.Log.Lines, line => line.StartsWith("[error]", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A correctness check, not a timing: the flyers, walkers, beetle and water run on without allocating. The
+    /// bomber is left out: it drops the same bombs again, but the engine rebuilds the shapes of an object that
+    /// comes back to life, about 1.2 KB a drop.
+    /// </summary>
+    [Fact]
+    public void The_object_room_allocates_nothing_per_frame_in_steady_play()
+    {
+        using var game = new ShippedGame();
+        game.Host.Load([new SceneFile(game.Library, "Objects", Room).ToEntry()]);
+        game.Frames(60 * 15);
+        // The clock writes a new text each second, which is its own business, not the objects'.
+        game.Object("UI/Timer").SetActive(false);
+        game.Object("Bomber").SetActive(false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(600);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
+
+        Assert.Equal(0.0, perFrame);
+    }
+
     [Theory]
     [InlineData("      - FlyPlatrorm: { points: [Lift/A, Lift/B] }\n", "      - FlyPlatrorm: { points: [Lift/A] }\n", "FlyPlatrorm.points: 1 item; FlyPlatrorm needs at least 2")]
     [InlineData("      - AdvencedairPatrol: { points: [BatPath/A, BatPath/B, BatPath/C] }\n", "      - AdvencedairPatrol: { points: [] }\n", "AdvencedairPatrol.points: 0 items; AdvencedairPatrol needs at least 2")]
