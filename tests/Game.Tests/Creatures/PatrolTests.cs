@@ -150,6 +150,21 @@ public sealed class PatrolTests : GameTest
     }
 
     [Fact]
+    public void A_bullet_falling_on_the_hero_stops_on_the_hero()
+    {
+        using var game = new TestGame();
+        game.StartLevel(Level);
+        ObjectRig.AddBomber(game.Host.Scene, "Bomber", new Vector2(0f, 9f));
+        Assert.True(game.Host.RunUntil(() => game.Host.Find("Bomb(Clone)") is not null, 400));
+        var bomb = game.Object("Bomb(Clone)");
+
+        Assert.True(game.Host.RunUntil(() => !bomb.ActiveSelf, 60));
+
+        Assert.True(bomb.Transform.Position.Y > LevelRig.HeroHeight * 0.5f, $"the bullet went into the hero, to y = {bomb.Transform.Position.Y}");
+        Assert.Equal(0f, game.Hero.Transform.Position.X, 0.3f);
+    }
+
+    [Fact]
     public void A_bullet_that_meets_nothing_is_gone_after_ten_seconds()
     {
         using var game = new TestGame(new LevelOptions { Floor = false });
