@@ -48,10 +48,22 @@ public abstract class PortalShot : Component
 
     private bool TargetCanCreatPortal;
 
+    /// <summary>How far the shot has flown; a touch is traced back no further than its launch.</summary>
+    private float flown;
+
+    /// <summary>The flight's last step as it went in the world, zero before the first.</summary>
+    private Vector2 heading;
+
+    /// <summary>Where the shot's edge first met the collider it has just touched.</summary>
+    private Vector3 touchedAt;
+
     /// <summary>The aim vector the shot flies along, in its own axes, read afresh every frame.</summary>
     protected abstract Vector2 AimVector { get; }
 
     protected abstract bool AcceptsFloorBoards { get; }
+
+    /// <summary>Places from where the shot's edge first met the surface rather than from where the contact found it.</summary>
+    protected virtual bool PlacesAtFirstTouch => true;
 
     /// <summary>The latest input portal of this kind of shot; the next output portal is linked to it.</summary>
     protected abstract GameObject? InputPortal { get; set; }
@@ -59,10 +71,16 @@ public abstract class PortalShot : Component
     /// <summary>The length of the longer of the two portals this shot opens: how much of a face a portal needs.</summary>
     public float PortalLength => MathF.Max(LengthOf(portal), LengthOf(portal2));
 
+    /// <summary>The radius of the shot's round collider: its edge meets a surface before its centre does.</summary>
+    public float TouchRadius => GetComponent<CircleCollider>() is { } circle ? circle.Radius * MathF.Abs(Transform.LocalScale.X) : 0f;
+
+    /// <summary>How far the shot flies before it expires.</summary>
+    public float Reach => speed * (float)TimetoDisable;
+
     /// <summary>Reads the touched object: when it accepts a portal, works out where the portal goes and how it turns.</summary>
     public void CheckTarget()
     {
-        if (!canshoot || PlaceOn(targetCollider, Transform.Position, PortalLength) is not { } place)
+        if (!canshoot || PlaceOn(targetCollider, touchedAt, PortalLength) is not { } place)
         {
             return;
         }
@@ -141,13 +159,21 @@ public abstract class PortalShot : Component
     protected override void OnUpdate()
     {
         var step = Aim.Direction(AimVector) * (speed * Time.DeltaTime);
+        var before = Transform.Position;
         Transform.Translate(step.X, step.Y);
+        var moved = Transform.Position - before;
+        if (moved.X != 0f || moved.Y != 0f)
+        {
+            heading = new Vector2(moved.X, moved.Y);
+            flown += heading.Length();
+        }
     }
 
     protected override void OnTriggerBegin(Collider other)
     {
         target = other.GameObject;
         targetCollider = other;
+        touchedAt = TouchPoint(other);
         CheckTarget();
         if (TargetCanCreatPortal)
         {
@@ -181,6 +207,26 @@ public abstract class PortalShot : Component
         CheckVector();
         OnOutputOpened(Temp);
         CheckGun();
+    }
+
+    /// <summary>
+    /// The contact is found at a physics step, a little after the shot's edge met the collider: traced back
+    /// along the flight to that first touch, the portal opens where the aim line showed it, whatever the
+    /// steps' timing.
+    /// </summary>
+    private Vector3 TouchPoint(Collider other)
+    {
+        var at = Transform.Position;
+        if (!PlacesAtFirstTouch || flown <= 0f || heading == Vector2.Zero)
+        {
+            return at;
+        }
+
+        var direction = Vector2.Normalize(heading);
+        var from = new Vector2(at.X, at.Y) - (direction * flown);
+        var distance = ShotPath.TouchDistance(other.Bounds, from, direction, TouchRadius, flown) ?? flown;
+        var touch = from + (direction * distance);
+        return new Vector3(touch, at.Z);
     }
 
     /// <summary>A portal's length along its own y axis, which lies along the face: that of its trigger box.</summary>

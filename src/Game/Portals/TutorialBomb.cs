@@ -24,6 +24,9 @@ public sealed class TutorialBomb : PortalShot
 
     protected override bool AcceptsFloorBoards => false;
 
+    /// <summary>The demonstration opens its portals where its shots stand when they touch.</summary>
+    protected override bool PlacesAtFirstTouch => false;
+
     protected override GameObject? InputPortal
     {
         get => TempG;

@@ -52,7 +52,16 @@ public sealed class aiming : Component
     private const float AimDotSpacing = 0.35f;
     private const float AimDotSize = 0.09f;
 
-    private static readonly Color AimLineColor = new(1f, 1f, 1f, 0.85f);
+    /// <summary>How far an aim line that meets nothing is drawn: well past the edge of any view.</summary>
+    private const float OpenAimLineLength = 30f;
+
+    private static readonly Color AimLineColor = new(1f, 1f, 1f, 0.95f);
+
+    /// <summary>Rings the aim line's dots so the line stands out on the pale sky and on the grass alike.</summary>
+    private static readonly Color AimLineOutline = new(0.1f, 0.1f, 0.18f, 0.8f);
+
+    /// <summary>The portal ghost lets the surface show through.</summary>
+    private const float GhostAlpha = 0.8f;
 
     private static readonly Vector3 MonsterMarkerScale = new(3.5f, 4f, 1f);
     private static readonly Vector3 BigFootMarkerScale = new(1.5f, 3f, 1f);
@@ -133,6 +142,13 @@ public sealed class aiming : Component
     [Requires(typeof(SpriteRenderer))]
     public GameObject AnyGunOnPlayer = null!;
 
+    /// <summary>Shown where the portal gun's shot would open its portal, turned like the portal, in the colour of the portal it would open.</summary>
+    [Requires(typeof(SpriteRenderer))]
+    public GameObject PortalGhost = null!;
+
+    /// <summary>Shown where the portal gun's shot would be swallowed by an object that takes no portal.</summary>
+    public GameObject SwallowGhost = null!;
+
     /// <summary>Plays every weapon sound.</summary>
     public AudioSource SoundGuns = null!;
 
@@ -158,6 +174,12 @@ public sealed class aiming : Component
     private SpriteRenderer smileSprite = null!;
     private SpriteRenderer bowSprite = null!;
     private SpriteRenderer anyGunSprite = null!;
+    private SpriteRenderer portalGhostSprite = null!;
+    private readonly List<RaycastHit> previewHits = [];
+    private bool previewedThisFrame;
+
+    /// <summary>Where the portal gun's shot would end if released now; null while the portal gun is not aimed.</summary>
+    public ShotLanding? Preview { get; private set; }
 
     [ResetsStatics]
     public static void ResetStatics()
@@ -175,22 +197,33 @@ public sealed class aiming : Component
     {
         ChangerGuns.ICanClick = false;
         var p = Pointer.WorldPoint(this);
-        var own = Transform.Position;
-        DrawAimLine(new Vector2(own.X, own.Y), p);
+        var (facing, aim) = AimVectorTo(p);
+        ShowPreview(PreviewShot(aim));
         if (!Engine.Input.PointerUp)
         {
             return;
         }
 
         canAiming = false;
-        var r = cb.Transform.Rotation.Y;
-        i1 = r == 0f ? -1 : 1;
-        var muzzle = shoot.Position;
-        x1 = (muzzle.X - p.X) * i1;
-        y1 = p.Y - muzzle.Y;
+        i1 = facing;
+        x1 = aim.X;
+        y1 = aim.Y;
+        HidePreview();
         Shooting();
         click = false;
         shooting = true;
+    }
+
+    /// <summary>
+    /// Where a portal shot released with the aim vector <paramref name="aim"/> would end: it leaves the muzzle
+    /// along the vector in the aiming object's axes, as the shot itself flies, and meets what the shot would.
+    /// </summary>
+    public ShotLanding PreviewShot(Vector2 aim)
+    {
+        var muzzle = shoot.Position;
+        var along = Transform.TransformDirection(new Vector3(Aim.Direction(aim), 0f));
+        var shot = bullet.GetComponent<PortalShot>()!;
+        return ShotPath.Predict(Physics, new Vector2(muzzle.X, muzzle.Y), Aim.Direction(new Vector2(along.X, along.Y)), shot.TouchRadius, shot.PortalLength, shot.Reach, previewHits);
     }
 
     /// <summary>One frame of bow aiming: the bow drawn towards its aim point, the trajectory shown, and on release the arrow.</summary>
@@ -377,11 +410,14 @@ public sealed class aiming : Component
         smileSprite = smile.GetComponent<SpriteRenderer>()!;
         bowSprite = bowOnPlayer.GetComponent<SpriteRenderer>()!;
         anyGunSprite = AnyGunOnPlayer.GetComponent<SpriteRenderer>()!;
+        portalGhostSprite = PortalGhost.GetComponent<SpriteRenderer>()!;
+        HidePreview();
         StartWithEmptyHands();
     }
 
     protected override void OnUpdate()
     {
+        previewedThisFrame = false;
         CheckPortalGun();
         CheckAnyGun();
         CheckBow();
@@ -411,12 +447,64 @@ public sealed class aiming : Component
             }
         }
 
+        if (!previewedThisFrame)
+        {
+            HidePreview();
+        }
+
         // A frozen game (pause, lose or win screen) holds the shot: a new run would set the slow time scale
         // and so undo the freeze behind the screen.
         if (shootOnAnyGun && Time.TimeScale > 0f)
         {
             ShootingOnAnyGun();
             StopMarker();
+        }
+    }
+
+    /// <summary>The facing sign and the aim vector, in the shot's own axes, that a release at <paramref name="pointer"/> gives.</summary>
+    private (int Facing, Vector2 Aim) AimVectorTo(Vector2 pointer)
+    {
+        var facing = cb.Transform.Rotation.Y == 0f ? -1 : 1;
+        var muzzle = shoot.Position;
+        return (facing, new Vector2((muzzle.X - pointer.X) * facing, pointer.Y - muzzle.Y));
+    }
+
+    /// <summary>The aim line to where the shot would end, and there the ghost of the portal it opens or the mark of what swallows it.</summary>
+    private void ShowPreview(ShotLanding landing)
+    {
+        Preview = landing;
+        previewedThisFrame = true;
+        var muzzle = shoot.Position;
+        var from = new Vector2(muzzle.X, muzzle.Y);
+        var to = landing.End == ShotEnd.Open ? from + (Aim.Direction(landing.Point - from) * OpenAimLineLength) : landing.Point;
+        DrawAimLine(from, to);
+        if (landing.Placement is { } place)
+        {
+            PortalGhost.Transform.SetPositionAndRotation(new Vector3(place.Position, muzzle.Z), Rotations.Euler(0f, 0f, place.AngleZ));
+            portalGhostSprite.Color = (PortalGun.ChargePortalGun >= 2 ? PortalColors.Input : PortalColors.Output) with { A = GhostAlpha };
+        }
+
+        SetActiveIfChanged(PortalGhost, landing.End == ShotEnd.Portal);
+        if (landing.End == ShotEnd.Swallowed)
+        {
+            SwallowGhost.Transform.Position = new Vector3(landing.Point, muzzle.Z);
+        }
+
+        SetActiveIfChanged(SwallowGhost, landing.End == ShotEnd.Swallowed);
+    }
+
+    private void HidePreview()
+    {
+        Preview = null;
+        SetActiveIfChanged(PortalGhost, false);
+        SetActiveIfChanged(SwallowGhost, false);
+    }
+
+    private static void SetActiveIfChanged(GameObject target, bool active)
+    {
+        if (target.ActiveSelf != active)
+        {
+            target.SetActive(active);
         }
     }
 
@@ -518,8 +606,8 @@ public sealed class aiming : Component
         return hit;
     }
 
-    /// <summary>The dotted aiming line, as the hero's aim and the first level's demonstration draw it.</summary>
-    internal static void DrawAimLine(Engine engine, Vector2 from, Vector2 to) => engine.Rendering.DottedLine.Draw(from, to, AimLineColor, AimDotSpacing, AimDotSize);
+    /// <summary>The dotted aiming line, ringed so it reads on sky and grass, as the hero's aim and the first level's demonstration draw it.</summary>
+    internal static void DrawAimLine(Engine engine, Vector2 from, Vector2 to) => engine.Rendering.DottedLine.Draw(from, to, AimLineColor, AimDotSpacing, AimDotSize, AimLineOutline);
 
     private void DrawAimLine(Vector2 from, Vector2 to) => DrawAimLine(Engine, from, to);
 

@@ -19,6 +19,9 @@ internal sealed class WorldDrawer(Engine engine, SpriteAtlas atlas, TextureCache
     private const string AimDotSprite = "traj_dot";
     private const int MaxDots = 512;
 
+    /// <summary>How much wider than its dot an outline ring is.</summary>
+    private const float OutlineScale = 1.7f;
+
     private static readonly RlColor NoCamera = new(24, 24, 32, 255);
     // A comparison rather than a comparer: List.Sort wraps a comparer in a new delegate on every call.
     private static readonly Comparison<DrawItem> ByOrder = static (a, b) =>
@@ -170,6 +173,7 @@ internal sealed class WorldDrawer(Engine engine, SpriteAtlas atlas, TextureCache
         }
 
         var color = Colors.ToRaylib(stroke.Color);
+        var outline = Colors.ToRaylib(stroke.Outline);
         var from = stroke.From;
         var along = stroke.To - from;
         var length = along.Length();
@@ -178,7 +182,13 @@ internal sealed class WorldDrawer(Engine engine, SpriteAtlas atlas, TextureCache
         for (var i = 0; i < count; i++)
         {
             var world = from + (step * i);
-            DrawDot(AimDotSprite, ToScreen(new Vector3(world, 0f)), stroke.DotSize * pixelsPerUnit, color);
+            var centre = ToScreen(new Vector3(world, 0f));
+            if (stroke.Outline.A > 0f)
+            {
+                DrawDot(AimDotSprite, centre, stroke.DotSize * OutlineScale * pixelsPerUnit, outline);
+            }
+
+            DrawDot(AimDotSprite, centre, stroke.DotSize * pixelsPerUnit, color);
         }
     }
 

@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : IDisposable
     private RaycastHit bestHit;
     private float rayLength;
     private bool rayHitsTriggers;
+    private List<RaycastHit>? allHits;
 
     /// <summary>
     /// Continuous collision stays off: at this game's speeds (an arrow at 25 units per second moves 0.5 a step,
@@ -88,6 +89,30 @@ public sealed class PhysicsWorld : IDisposable
         var end = origin + (direction * rayLength);
         world.RayCast(rayCallback, origin.ToAether(), end.ToAether());
         return bestHit;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with every collider along the ray, in no particular order (a collider
+    /// with several shapes may come more than once), skipping the ignore-rays layer and, unless
+    /// <paramref name="hitTriggers"/>, triggers; returns how many.
+    /// </summary>
+    public int RaycastAll(Vector2 origin, Vector2 direction, float distance, bool hitTriggers, List<RaycastHit> results)
+    {
+        Sync();
+        results.Clear();
+        rayHitsTriggers = hitTriggers;
+        if (direction.LengthSquared() < 1e-12f || distance <= 0f)
+        {
+            return 0;
+        }
+
+        direction = Vector2.Normalize(direction);
+        rayLength = MathF.Min(distance, 10000f);
+        var end = origin + (direction * rayLength);
+        allHits = results;
+        world.RayCast(rayCallback, origin.ToAether(), end.ToAether());
+        allHits = null;
+        return results.Count;
     }
 
     /// <summary>Fills <paramref name="results"/> with every collider that overlaps the circle and returns how many.</summary>
@@ -447,6 +472,12 @@ public sealed class PhysicsWorld : IDisposable
         if (fixture.Tag is not Collider collider || collider.GameObject.IgnoreRays || (fixture.IsSensor && !rayHitsTriggers))
         {
             return -1f;
+        }
+
+        if (allHits is not null)
+        {
+            allHits.Add(new RaycastHit(collider, point.ToNumerics(), normal.ToNumerics(), fraction * rayLength, fraction));
+            return 1f;
         }
 
         if (bestHit.Collider is null || fraction < bestHit.Fraction)

@@ -3,8 +3,8 @@ using Gatehop.Platform.Core;
 
 namespace Gatehop.Platform.Rendering;
 
-/// <summary>One dotted line as drawn in a frame.</summary>
-public readonly record struct DottedLineStroke(Vector2 From, Vector2 To, Color Color, float DotSpacing, float DotSize);
+/// <summary>One dotted line as drawn in a frame; an <see cref="Outline"/> with alpha rings every dot, so the line reads on light and dark ground alike.</summary>
+public readonly record struct DottedLineStroke(Vector2 From, Vector2 To, Color Color, float DotSpacing, float DotSize, Color Outline = default);
 
 /// <summary>
 /// The aim line: one dotted line that shows only while someone draws it every frame. A frame without a draw
@@ -24,9 +24,9 @@ public sealed class DottedLine
     /// <summary>The line to show now, or null when it was not drawn this frame.</summary>
     public DottedLineStroke? Current => IsVisible ? stroke : null;
 
-    public void Draw(Vector2 from, Vector2 to, Color color, float dotSpacing, float dotSize)
+    public void Draw(Vector2 from, Vector2 to, Color color, float dotSpacing, float dotSize, Color outline = default)
     {
-        stroke = new DottedLineStroke(from, to, color, dotSpacing, dotSize);
+        stroke = new DottedLineStroke(from, to, color, dotSpacing, dotSize, outline);
         drawnFrame = time.Frame;
     }
 }

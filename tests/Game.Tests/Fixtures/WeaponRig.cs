@@ -77,6 +77,8 @@ internal static class WeaponRig
         aim.arrowOnPlayer.SetActive(false);
         aim.AnyGunOnPlayer = Picture(scene, "GunOnHero", heroT);
         aim.AnyGunOnPlayer.SetActive(false);
+        aim.PortalGhost = Picture(scene, "PortalGhost", heroT);
+        aim.SwallowGhost = Picture(scene, "SwallowGhost", heroT);
         var bowTarget = Child(scene, "BowTarget", heroT, BowTargetOffset);
         bowTarget.AddComponent<TargetBowPoint>();
         aim.TargetBow = bowTarget.Transform;
