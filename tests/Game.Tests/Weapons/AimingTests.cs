@@ -111,12 +111,12 @@ public sealed class AimingTests : GameTest
     }
 
     [Fact]
-    public void The_dotted_line_runs_from_the_aiming_object_to_the_pointer_only_while_the_drag_lasts()
+    public void The_dotted_line_runs_from_the_muzzle_through_the_pointer_into_the_open_only_while_the_drag_lasts()
     {
         using var game = new TestGame();
         game.StartLevel(Level);
         game.PickUp<PortalGun>();
-        var from = WeaponPlay.Flat(game.Object(WeaponRig.AimPath).Transform.Position);
+        var from = game.Muzzle();
         var point = from + new Vector2(6f, 3f);
 
         game.PressAt(point - new Vector2(2f, 0f));
@@ -124,7 +124,8 @@ public sealed class AimingTests : GameTest
         var line = game.Engine.Rendering.DottedLine.Current;
         Assert.NotNull(line);
         Assert.Equal(0f, Vector2.Distance(from, line.Value.From), 0.001f);
-        Assert.Equal(0f, Vector2.Distance(point, line.Value.To), 0.001f);
+        Assert.Equal(0f, Vector2.Distance(Vector2.Normalize(point - from), Vector2.Normalize(line.Value.To - from)), 0.001f);
+        Assert.True(Vector2.Distance(from, line.Value.To) > Vector2.Distance(from, point));
         Assert.True(game.Aim().click);
         Assert.False(ChangerGuns.ICanClick);
 
