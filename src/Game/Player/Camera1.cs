@@ -39,6 +39,9 @@ public sealed class Camera1 : Component
     /// <summary>The on-screen jump button; some levels have none.</summary>
     public GameObject? Jump;
 
+    /// <summary>The levels whose opening pan has been shown in this run of the game, by scene name.</summary>
+    private static readonly HashSet<string> Panned = [];
+
     private readonly float speed = 3f;
     private bool needJump;
     private float xmin;
@@ -63,9 +66,21 @@ public sealed class Camera1 : Component
         }
     }
 
+    [ResetsStatics]
+    public static void ResetStatics() => Panned.Clear();
+
     protected override void OnStart()
     {
         needJump = false;
+
+        // The pan shows a level the first time it is entered in a run; a restart goes straight to the hero,
+        // as a level whose content clears both flags does.
+        if (Panning && !Panned.Add(Scene.Name))
+        {
+            MoveHorizontal = false;
+            MoveVertical = false;
+        }
+
         if (MoveHorizontal)
         {
             CalkSize();
@@ -86,6 +101,12 @@ public sealed class Camera1 : Component
 
     protected override void OnUpdate()
     {
+        // Any key, click or gamepad button ends the pan as its own button does.
+        if (Panning && (Engine.Input.AnyKeyDown || Engine.Input.RawPointerDown))
+        {
+            SkipMove();
+        }
+
         if (MoveHorizontal)
         {
             StartRoutine(MovingHorizontal());

@@ -38,6 +38,9 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => current.IsHeld(key) && !previous.IsHeld(key);
 
+    /// <summary>Some key or gamepad button went down this frame.</summary>
+    public bool AnyKeyDown => (current.Keys & ~previous.Keys) != 0;
+
     public bool GetKeyUp(Key key) => !current.IsHeld(key) && previous.IsHeld(key);
 
     /// <summary>A press of the key since the last physics step, for rules that run in physics steps.</summary>

@@ -222,4 +222,56 @@ public sealed class Camera1Tests : GameTest
         Assert.False(game.Camera1.MoveHorizontal || game.Camera1.MoveVertical);
         Assert.Equal(Vector3.One, game.Object(LevelRig.Background).Transform.LocalScale);
     }
+
+    public static TheoryData<string> Skippers => ["Space", "Enter", "GamepadA", "click"];
+
+    [Theory]
+    [MemberData(nameof(Skippers))]
+    public void Any_key_click_or_gamepad_button_skips_the_pan_as_its_button_does(string skipper)
+    {
+        using var game = new TestGame(WidePan);
+        game.StartLevel(Level);
+        game.Frames(30);
+        Assert.True(game.Camera1.MoveHorizontal);
+
+        if (skipper == "click")
+        {
+            game.Host.PointerDown(new Vector2(400f, 300f));
+            game.Frames(1);
+            game.Host.PointerUp();
+        }
+        else
+        {
+            game.Host.HoldKey(Enum.Parse<Platform.Input.Key>(skipper));
+            game.Frames(1);
+        }
+
+        Assert.False(game.Camera1.MoveHorizontal);
+        Assert.Equal(1f, game.TimeScale);
+        Assert.Equal(NormalSize, game.Camera.OrthographicSize, 0.001f);
+        Assert.True(game.Hero.Enabled);
+        Assert.True(game.IsActive(LevelRig.PauseButton));
+        Assert.False(game.IsActive(LevelRig.SkipButton));
+    }
+
+    [Fact]
+    public void The_pan_plays_on_the_first_entry_to_a_level_in_a_run_and_not_on_a_restart()
+    {
+        using var game = new TestGame(WidePan);
+        game.StartLevel(Level);
+        Assert.True(game.Camera1.MoveHorizontal);
+        game.Camera1.SkipMove();
+
+        game.Main.ReloadLv();
+        game.Frames(2);
+        Assert.False(game.Camera1.MoveHorizontal);
+        Assert.Equal(NormalSize, game.Camera.OrthographicSize, 0.001f);
+        Assert.Equal(1f, game.TimeScale);
+        Assert.True(game.Hero.Enabled);
+
+        game.Main.NextLv();
+        game.Frames(2);
+        Assert.Equal(Level + 1, game.SceneIndex);
+        Assert.True(game.Camera1.MoveHorizontal);
+    }
 }
