@@ -52,6 +52,9 @@ public sealed class aiming : Component
     private const float AimDotSpacing = 0.35f;
     private const float AimDotSize = 0.09f;
 
+    /// <summary>How long the "not now" mark stays up, game seconds.</summary>
+    private const double NotNowSeconds = 0.5;
+
     /// <summary>How far an aim line that meets nothing is drawn: well past the edge of any view.</summary>
     private const float OpenAimLineLength = 30f;
 
@@ -146,6 +149,12 @@ public sealed class aiming : Component
     [Requires(typeof(SpriteRenderer))]
     public GameObject PortalGhost = null!;
 
+    /// <summary>Shown over the hero for a moment when a press is refused because a shot is still under way.</summary>
+    public GameObject NotNow = null!;
+
+    /// <summary>Heard with <see cref="NotNow"/>.</summary>
+    public AudioClip SoundNotNow = null!;
+
     /// <summary>Shown where the portal gun's shot would be swallowed by an object that takes no portal.</summary>
     public GameObject SwallowGhost = null!;
 
@@ -177,6 +186,7 @@ public sealed class aiming : Component
     private SpriteRenderer portalGhostSprite = null!;
     private readonly List<RaycastHit> previewHits = [];
     private bool previewedThisFrame;
+    private int notNowShown;
 
     /// <summary>Where the portal gun's shot would end if released now; null while the portal gun is not aimed.</summary>
     public ShotLanding? Preview { get; private set; }
@@ -412,6 +422,7 @@ public sealed class aiming : Component
         anyGunSprite = AnyGunOnPlayer.GetComponent<SpriteRenderer>()!;
         portalGhostSprite = PortalGhost.GetComponent<SpriteRenderer>()!;
         HidePreview();
+        NotNow.SetActive(false);
         StartWithEmptyHands();
     }
 
@@ -421,10 +432,17 @@ public sealed class aiming : Component
         CheckPortalGun();
         CheckAnyGun();
         CheckBow();
-        if (Engine.Input.PointerDown && canAiming && Time.TimeScale > 0f
+        if (Engine.Input.PointerDown && Time.TimeScale > 0f
             && (PortalGun.HavePortalGun || (Bow.HaveBow && Bow.ChargeBow == 1) || AnyGun.HaveAnyGun))
         {
-            click = true;
+            if (canAiming)
+            {
+                click = true;
+            }
+            else
+            {
+                SayNotNow();
+            }
         }
 
         if (click)
@@ -491,6 +509,27 @@ public sealed class aiming : Component
         }
 
         SetActiveIfChanged(SwallowGhost, landing.End == ShotEnd.Swallowed);
+    }
+
+    /// <summary>
+    /// A press while the last shot is still under way starts no aim. Without a sign a player would take the
+    /// portal for opened and walk on, so the refusal shows over the hero and is heard.
+    /// </summary>
+    private void SayNotNow()
+    {
+        SoundGuns.PlayOneShot(SoundNotNow);
+        NotNow.SetActive(true);
+        StartRoutine(HideNotNow(++notNowShown));
+    }
+
+    /// <summary>Takes the mark down, unless a later refusal has put it up again meanwhile.</summary>
+    private IEnumerator HideNotNow(int shown)
+    {
+        yield return Routines.Wait.Seconds(NotNowSeconds);
+        if (shown == notNowShown)
+        {
+            NotNow.SetActive(false);
+        }
     }
 
     private void HidePreview()

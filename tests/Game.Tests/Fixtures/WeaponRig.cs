@@ -54,6 +54,7 @@ internal static class WeaponRig
     public static readonly AudioClip GunBoomClip = new("gun-boom", 0.6f);
     public static readonly AudioClip BowShotClip = new("bow-shot", 0.3f);
     public static readonly AudioClip BowDrawClip = new("bow-draw", 0.4f);
+    public static readonly AudioClip NotNowClip = new("not-now", 0.25f);
     public static readonly AudioClip SwitchClip = new("weapon-switch", 0.2f);
     public static readonly AudioClip MonsterCaughtClip = new("monster-caught", 0.8f);
     public static readonly AudioClip EnemyTransitClip = new("enemy-transit", 0.5f);
@@ -79,6 +80,8 @@ internal static class WeaponRig
         aim.AnyGunOnPlayer.SetActive(false);
         aim.PortalGhost = Picture(scene, "PortalGhost", heroT);
         aim.SwallowGhost = Picture(scene, "SwallowGhost", heroT);
+        aim.NotNow = Picture(scene, "NotNow", heroT);
+        aim.SoundNotNow = NotNowClip;
         var bowTarget = Child(scene, "BowTarget", heroT, BowTargetOffset);
         bowTarget.AddComponent<TargetBowPoint>();
         aim.TargetBow = bowTarget.Transform;

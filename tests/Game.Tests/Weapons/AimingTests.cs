@@ -135,6 +135,27 @@ public sealed class AimingTests : GameTest
         Assert.False(game.Aim().click);
     }
 
+    [Fact]
+    public void A_press_refused_while_the_shot_flies_is_seen_and_heard_for_a_moment()
+    {
+        using var game = new TestGame();
+        game.StartLevel(Level);
+        game.PickUp<PortalGun>();
+        var point = game.Muzzle() + new Vector2(5f, 4f);
+        game.Fire(point);
+        Assert.False(game.IsActive("Hero/NotNow"));
+
+        game.PressAt(point);
+        Assert.False(game.Aim().click);
+        Assert.True(game.IsActive("Hero/NotNow"));
+        Assert.Equal(1, game.Audio.OneShots(WeaponRig.NotNowClip.Name));
+        game.ReleaseAt(point);
+
+        game.Frames(31);
+        Assert.False(game.IsActive("Hero/NotNow"));
+        Assert.Equal(1, game.Audio.OneShots(WeaponRig.NotNowClip.Name));
+    }
+
     [Theory]
     [InlineData(2, false, true, true, true)]
     [InlineData(1, false, false, true, true)]
