@@ -25,6 +25,9 @@ public sealed class LevelButtonLook : Component
     /// <summary>The "unavailable" note.</summary>
     public GameObject UnavailableNote { get; set; } = null!;
 
+    /// <summary>The three empty star places the earned stars fill, shown on an open level's button.</summary>
+    public GameObject StarSlots { get; set; } = null!;
+
     public string OpenPicture { get; set; } = "level_button";
 
     public string LockedPicture { get; set; } = "level_button_locked";
@@ -56,5 +59,6 @@ public sealed class LevelButtonLook : Component
         picture.SpriteName = locked ? LockedPicture : OpenPicture;
         Number.SetActive(!locked);
         UnavailableNote.SetActive(unavailable);
+        StarSlots.SetActive(!locked && !unavailable);
     }
 }
