@@ -227,9 +227,19 @@ public sealed class Main : Component
         player.StopWalkSound();
     }
 
+    /// <summary>The next level; after the last one built, the menu says more levels are coming.</summary>
     private void LoadNextLevel()
     {
-        Engine.Scenes.Load(Engine.Scenes.ActiveBuildIndex + 1);
+        var next = Engine.Scenes.ActiveBuildIndex + 1;
+        if (MoreLevelsSoon.IsPlayable(Engine.Scenes, next))
+        {
+            Engine.Scenes.Load(next);
+        }
+        else
+        {
+            MoreLevelsSoon.OpenMenuWithScreen(Engine.Scenes, MenuScene);
+        }
+
         Time.TimeScale = 1f;
         player.Enabled = true;
     }

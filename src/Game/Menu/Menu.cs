@@ -30,11 +30,19 @@ public sealed class Menu : Component
 
     private SavedProgress Progress => new(Engine.Preferences);
 
-    /// <summary>Continue: the level after the highest one won or unlocked (after the last level, the scene list falls back to the menu).</summary>
+    /// <summary>Continue: the level after the highest one won or unlocked; past the last level built, the "more levels soon" screen.</summary>
     public void PlayOpenLevel()
     {
         var progress = Progress;
-        Engine.Scenes.Load(progress.HasLevel ? progress.Level + 1 : 1);
+        var next = progress.HasLevel ? progress.Level + 1 : 1;
+        if (MoreLevelsSoon.IsPlayable(Engine.Scenes, next))
+        {
+            Engine.Scenes.Load(next);
+        }
+        else
+        {
+            GetComponent<MoreLevelsSoon>()!.Show();
+        }
     }
 
     public void OpenScene(int Index) => Engine.Scenes.Load(Index);
@@ -71,12 +79,16 @@ public sealed class Menu : Component
         coinText.Text = progress.SumStars.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The rewarded unlock is offered only while it would open a level this build has: an advert for a button marked unavailable is a cheat on the player.</summary>
     private void ShowLevelSelect(bool shown)
     {
         SelectLevel.SetActive(shown);
-        OpenNL.SetActive(shown);
+        OpenNL.SetActive(shown && UnlockOpensALevel());
         CloseSelectLevel.SetActive(shown);
     }
+
+    /// <summary>The unlock makes the level two after the highest won usable (the one after it is open already).</summary>
+    private bool UnlockOpensALevel() => MoreLevelsSoon.IsPlayable(Engine.Scenes, Progress.Level + 2);
 
     private void LoadAds()
     {
@@ -110,6 +122,11 @@ public sealed class Menu : Component
         for (var i = 0; i < lvls.Count; i++)
         {
             lvls[i].Usable = i <= progress.Level;
+        }
+
+        if (!UnlockOpensALevel())
+        {
+            OpenNL.SetActive(false);
         }
     }
 }

@@ -13,6 +13,7 @@ internal static class MenuRig
     public const string SelectLevel = "SelectLevel";
     public const string OpenNextLevel = "OpenNL";
     public const string CloseSelectLevel = "CloseSelectLevel";
+    public const string MoreSoon = "MoreSoon";
 
     public static string LevelButton(int level) => $"Levels/Level{level}";
 
@@ -23,6 +24,7 @@ internal static class MenuRig
         menu.SelectLevel = Hidden(scene, SelectLevel);
         menu.OpenNL = Hidden(scene, OpenNextLevel);
         menu.CloseSelectLevel = Hidden(scene, CloseSelectLevel);
+        menu.GameObject.AddComponent<MoreLevelsSoon>().Screen = Hidden(scene, MoreSoon);
         var levels = scene.CreateObject("Levels");
         for (var level = 1; level <= levelCount; level++)
         {

@@ -43,16 +43,33 @@ public sealed class MenuTests : GameTest
     }
 
     [Fact]
-    public void Continue_after_the_last_level_opens_the_menu_again()
+    public void Continue_after_the_last_level_says_more_levels_are_coming_and_stays_in_the_menu()
     {
         using var game = new TestGame();
         game.Engine.Preferences.SetInt("Lvl", TestGame.LevelCount);
         game.StartMenu();
+        Assert.False(game.IsActive(MenuRig.MoreSoon));
 
         game.Menu.PlayOpenLevel();
         game.Frames(1);
 
         Assert.Equal(0, game.SceneIndex);
+        Assert.True(game.IsActive(MenuRig.MoreSoon));
+        game.Host.Get<MoreLevelsSoon>(MenuRig.MenuPath).Close();
+        Assert.False(game.IsActive(MenuRig.MoreSoon));
+    }
+
+    [Fact]
+    public void Next_level_after_the_last_level_opens_the_menu_with_more_levels_soon()
+    {
+        using var game = new TestGame();
+        game.StartLevel(TestGame.LevelCount);
+
+        game.Main.NextLv();
+        game.Frames(2);
+
+        Assert.Equal(0, game.SceneIndex);
+        Assert.True(game.IsActive(MenuRig.MoreSoon));
     }
 
     [Fact]

@@ -113,6 +113,20 @@ public sealed class ShippedMenuTests : GameTest
         Assert.True(game.Engine.QuitRequested);
     }
 
+    [Fact]
+    public void The_rewarded_unlock_is_offered_only_while_the_level_it_opens_is_built()
+    {
+        using var game = new ShippedGame();
+        var lastBuilt = game.Scenes.Count - 1;
+        game.Engine.Preferences.SetInt("Lvl", lastBuilt - 2);
+        OpenLevelList(game);
+        Assert.True(game.IsShown("OpenNL"));
+
+        game.Engine.Preferences.SetInt("Lvl", lastBuilt - 1);
+        OpenLevelList(game);
+        Assert.False(game.IsShown("OpenNL"));
+    }
+
     private static void OpenLevelList(ShippedGame game)
     {
         game.Load(0);
