@@ -207,7 +207,8 @@ public sealed class Player : Component
             Transform.Position = MoveTowards(position, goal, speed * Time.DeltaTime);
         }
 
-        if (Engine.Input.GetKeyDownForStep(Key.Space) && CanJump)
+        var input = Engine.Input;
+        if ((input.GetKeyDownForStep(Key.Space) || input.GetKeyDownForStep(Key.Up) || input.GetKeyDownForStep(Key.W)) && CanJump)
         {
             Jump();
         }

@@ -24,6 +24,12 @@ internal sealed class UiDrawer(Engine engine, SpriteAtlas atlas, TextureCache te
     private static readonly Color OptionHover = new(0.82f, 0.9f, 1f);
     private const float EdgeWidth = 3f;
 
+    /// <summary>The keyboard focus: a white frame with a dark edge, plain on light and dark screens alike.</summary>
+    private static readonly Color FocusLight = new(1f, 1f, 1f);
+    private static readonly Color FocusDark = new(0.12f, 0.14f, 0.3f);
+    private const float FocusGap = 6f;
+    private const float FocusWidth = 5f;
+
     private GpuTexture main = textures.Blank;
     private Letterbox screen;
 
@@ -76,6 +82,29 @@ internal sealed class UiDrawer(Engine engine, SpriteAtlas atlas, TextureCache te
                 DrawClosedDropdown(dropdown, bounds);
                 break;
         }
+
+        if (element is UiButton { IsFocused: true })
+        {
+            DrawFocusFrame(bounds);
+        }
+    }
+
+    private void DrawFocusFrame(ScreenRect bounds)
+    {
+        var outer = bounds.Size + new Vector2((FocusGap + FocusWidth) * 2f);
+        DrawFrame(new ScreenRect(bounds.Centre, outer + new Vector2(4f)), FocusWidth + 4f, Colors.ToRaylib(FocusDark));
+        DrawFrame(new ScreenRect(bounds.Centre, outer), FocusWidth, Colors.ToRaylib(FocusLight));
+    }
+
+    /// <summary>A rectangle's outline of the given width, inside its bounds.</summary>
+    private void DrawFrame(ScreenRect bounds, float width, RlColor color)
+    {
+        var c = bounds.Centre;
+        var half = bounds.Size / 2f;
+        FillRect(new ScreenRect(c - new Vector2(0f, half.Y - (width / 2f)), new Vector2(bounds.Size.X, width)), color);
+        FillRect(new ScreenRect(c + new Vector2(0f, half.Y - (width / 2f)), new Vector2(bounds.Size.X, width)), color);
+        FillRect(new ScreenRect(c - new Vector2(half.X - (width / 2f), 0f), new Vector2(width, bounds.Size.Y)), color);
+        FillRect(new ScreenRect(c + new Vector2(half.X - (width / 2f), 0f), new Vector2(width, bounds.Size.Y)), color);
     }
 
     private void DrawImage(UiImage image, ScreenRect bounds, Color tint) => DrawSprite(image.SpriteName, bounds, tint);

@@ -16,6 +16,8 @@ public static class DefaultKeyBindings
         (Key.A, "UI/Controller/Left"),
         (Key.Right, "UI/Controller/Right"),
         (Key.D, "UI/Controller/Right"),
+        (Key.GamepadLeft, "UI/Controller/Left"),
+        (Key.GamepadRight, "UI/Controller/Right"),
         (Key.GamepadA, "UI/Jump"),
 
         // The pause screen covers the pause button, so Escape there reaches only Resume.
@@ -23,6 +25,15 @@ public static class DefaultKeyBindings
         (Key.Escape, "UI/PauseScreen/Resume"),
         (Key.GamepadStart, "UI/Pause"),
         (Key.GamepadStart, "UI/PauseScreen/Resume"),
+        (Key.GamepadB, "UI/PauseScreen/Resume"),
+
+        // Escape and the gamepad's B go back from the menu's screens.
+        (Key.Escape, "CloseSelectLevel"),
+        (Key.GamepadB, "CloseSelectLevel"),
+        (Key.Escape, "EraseConfirm/No"),
+        (Key.GamepadB, "EraseConfirm/No"),
+        (Key.Escape, "MoreSoon/Ok"),
+        (Key.GamepadB, "MoreSoon/Ok"),
         // Only a button the pointer could reach takes a key, so of these the one on the screen in front acts.
         (Key.R, "UI/Reload"),
         (Key.R, "UI/PauseScreen/Reload"),

@@ -26,4 +26,8 @@ public enum Key
     GamepadA,
     GamepadB,
     GamepadStart,
+    GamepadUp,
+    GamepadDown,
+    GamepadLeft,
+    GamepadRight,
 }

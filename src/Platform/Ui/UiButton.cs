@@ -25,6 +25,9 @@ public sealed class UiButton : UiElement
     /// <summary>The pointer is over this usable button and nothing that catches the pointer lies above it.</summary>
     public bool IsHovered { get; internal set; }
 
+    /// <summary>Keyboard or gamepad focus rests on this button: Enter or the gamepad's A presses it.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>Held down by the pointer or by a bound key.</summary>
     public bool IsPressed { get; internal set; }
 
@@ -61,5 +64,6 @@ public sealed class UiButton : UiElement
         invoker = new UiBindingInvoker();
         IsHovered = false;
         IsPressed = false;
+        IsFocused = false;
     }
 }

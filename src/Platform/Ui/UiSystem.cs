@@ -22,11 +22,20 @@ public sealed class UiSystem
     private readonly Engine engine;
     private readonly List<UiElement> elements = [];
     private readonly List<(Key Key, string ButtonPath)> keyBindings = [];
+    private readonly UiFocus focus = new();
+    private readonly Func<Vector2, UiElement?> topmostAt;
     private long nextSequence;
     private UiButton? pointerButton;
     private UiDropdown? pointerDropdown;
 
-    internal UiSystem(Engine engine) => this.engine = engine;
+    internal UiSystem(Engine engine)
+    {
+        this.engine = engine;
+        topmostAt = TopmostAt;
+    }
+
+    /// <summary>The button of the screen in front that Enter or the gamepad's A would press; null with no screen shown.</summary>
+    public UiButton? Focused => focus.Focused;
 
     /// <summary>The drop-down whose list is open; the backend draws its list above everything else.</summary>
     public UiDropdown? OpenDropdown { get; private set; }
@@ -90,6 +99,11 @@ public sealed class UiSystem
         {
             OpenDropdown = null;
         }
+
+        if (element == focus.Focused)
+        {
+            focus.Clear();
+        }
     }
 
     /// <summary>The input phase of the frame.</summary>
@@ -108,9 +122,23 @@ public sealed class UiSystem
             PointerReleased(pointer);
         }
 
+        focus.Refresh(elements, topmostAt);
+        if (focus.Navigate(input) && focus.Focused is { } focused)
+        {
+            focused.BeginPress();
+            focused.EndPress(overButton: true);
+        }
+
         for (var i = 0; i < keyBindings.Count; i++)
         {
             var (key, path) = keyBindings[i];
+
+            // On a screen the keys that press go to the focused button alone.
+            if (focus.IsActive && key is Key.Enter or Key.GamepadA)
+            {
+                continue;
+            }
+
             if (input.GetKeyDown(key))
             {
                 PressByKey(path);
@@ -120,6 +148,9 @@ public sealed class UiSystem
                 Release(path);
             }
         }
+
+        // A click or a key of this pass may have opened or closed a screen.
+        focus.Refresh(elements, topmostAt);
     }
 
     /// <summary>

@@ -97,13 +97,15 @@ public sealed class ShippedContentTests : GameTest
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_default_keys_reach_a_button_of_the_level(int level)
+    public void The_default_keys_reach_a_button_of_the_level_or_of_the_menu(int level)
     {
         using var game = new ShippedGame();
+        game.Load(0);
+        var inMenu = DefaultKeyBindings.All.Where(b => game.Host.Find(b.ButtonPath)?.GetComponent<UiButton>() is not null).ToList();
         game.Load(level);
 
         // The weapon switch comes with the weapons.
-        foreach (var binding in DefaultKeyBindings.All.Where(b => b.ButtonPath != "UI/Switch"))
+        foreach (var binding in DefaultKeyBindings.All.Where(b => b.ButtonPath != "UI/Switch").Except(inMenu))
         {
             Assert.True(game.Host.Find(binding.ButtonPath)?.GetComponent<UiButton>() is not null, $"{binding.Key}: no button at {binding.ButtonPath}");
         }

@@ -1,0 +1,80 @@
+using Gatehop.Platform.Input;
+
+namespace Gatehop.Game.Tests;
+
+/// <summary>The shipped menus and screens without a mouse: a visible focus moved by the arrows, Tab and the d-pad, pressed by Enter or A, with Escape or B to go back.</summary>
+public sealed class KeyboardMenuTests : GameTest
+{
+    [Fact]
+    public void The_arrows_move_the_focus_over_the_menu_and_Enter_presses_the_focused_button()
+    {
+        using var game = new ShippedGame();
+        game.Engine.Preferences.SetInt("Lvl", 1);
+        game.Load(0);
+        game.Frames(1);
+        Assert.Equal("Continue", Focused(game));
+
+        game.Tap(Key.Down);
+        Assert.Equal("Levels", Focused(game));
+        Assert.True(game.Host.Get<Platform.Ui.UiButton>("Levels").IsFocused);
+        game.Tap(Key.Up);
+        Assert.Equal("Continue", Focused(game));
+        game.Tap(Key.Tab);
+        Assert.Equal("Levels", Focused(game));
+
+        game.Tap(Key.Enter);
+        Assert.True(game.IsShown("SelectLevel"));
+        Assert.Equal("Level01", Focused(game));
+        game.Tap(Key.Right);
+        Assert.Equal("Level02", Focused(game));
+
+        game.Tap(Key.Escape);
+        Assert.False(game.IsShown("SelectLevel"));
+        Assert.Equal("Continue", Focused(game));
+    }
+
+    [Fact]
+    public void The_gamepad_s_d_pad_and_A_open_a_level_from_the_list_and_B_resumes_from_its_pause_screen()
+    {
+        using var game = new ShippedGame();
+        game.Engine.Preferences.SetInt("Lvl", 1);
+        game.Load(0);
+        game.Frames(1);
+
+        game.Tap(Key.GamepadDown);
+        game.Tap(Key.GamepadA);
+        game.Tap(Key.GamepadRight);
+        game.Tap(Key.GamepadA);
+        game.Frames(2);
+        Assert.Equal(2, game.SceneIndex);
+        Assert.Null(game.Engine.Ui.Focused);
+
+        game.Tap(Key.GamepadStart);
+        Assert.True(game.IsShown("UI/PauseScreen"));
+        Assert.Equal("Resume", Focused(game));
+        game.Tap(Key.GamepadDown);
+        Assert.Equal("Reload", Focused(game));
+        game.Tap(Key.GamepadB);
+        Assert.False(game.IsShown("UI/PauseScreen"));
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Up)]
+    [InlineData(Key.W)]
+    public void Up_and_W_jump_as_Space_does(Key key)
+    {
+        using var game = new ShippedGame();
+        game.Load(1);
+        game.Frames(60);
+        var standing = game.Hero.Transform.Position.Y;
+
+        game.Tap(key);
+        game.Frames(10);
+
+        Assert.True(game.Hero.Transform.Position.Y > standing + 0.5f);
+    }
+
+    private static string? Focused(ShippedGame game) => game.Engine.Ui.Focused?.GameObject.Name;
+}
