@@ -44,7 +44,7 @@ internal sealed class UiDrawer(Engine engine, SpriteAtlas atlas, TextureCache te
         for (var i = 0; i < elements.Count; i++)
         {
             var element = elements[i];
-            if (element.IsShown)
+            if (element.IsShown && !element.Concealed)
             {
                 DrawElement(element);
             }

@@ -14,6 +14,12 @@ public abstract class UiElement : Component
     /// <summary>Whether the element is drawn and can be hit.</summary>
     public bool IsShown => !IsDestroyed && IsActiveAndEnabled;
 
+    /// <summary>
+    /// Out of sight and out of the pointer's way while it stays in the scene: it is not drawn and a press
+    /// passes through it, but a key bound to a concealed button still presses it.
+    /// </summary>
+    public bool Concealed { get; set; }
+
     /// <summary>The rect of the object, or of the nearest ancestor that has one; empty when there is none.</summary>
     public ScreenRect Bounds => GameObject.GetComponentInParent<UiRect>()?.Bounds ?? ScreenRect.Empty;
 

@@ -160,7 +160,7 @@ public sealed class UiSystem
     private void PressByKey(string path)
     {
         var button = FindButton(path);
-        if (button is not null && button.IsShown && TopmostAt(button.Bounds.Centre) == button)
+        if (button is not null && button.IsShown && TopmostAt(button.Bounds.Centre) == (button.Concealed ? null : button))
         {
             Press(path);
         }
@@ -236,7 +236,7 @@ public sealed class UiSystem
         for (var i = elements.Count - 1; i >= 0; i--)
         {
             var element = elements[i];
-            if (element is UiButton or UiDropdown or UiPanel && element.IsShown && element.Bounds.Contains(point))
+            if (element is UiButton or UiDropdown or UiPanel && element.IsShown && !element.Concealed && element.Bounds.Contains(point))
             {
                 return element;
             }
