@@ -26,6 +26,9 @@ public sealed class Camera1 : Component
     private const float PanVolume = 0.1f;
     private const float PanTimeScale = 0.5f;
 
+    /// <summary>How far inside the view's edge an aimed landing is brought.</summary>
+    private const float AimViewMargin = 1.5f;
+
     public Transform target = null!;
     public Transform leftdown = null!;
     public Transform rightup = null!;
@@ -53,6 +56,9 @@ public sealed class Camera1 : Component
     private Vector3 maxForCalkSize;
     private float Coefficient = 1f;
 
+    /// <summary>The hero's aiming, whose portal-gun preview the camera leads to; levels without weapons have none.</summary>
+    private aiming? aim;
+
     private Camera View => GetComponent<Camera>()!;
 
     private bool Panning => MoveHorizontal || MoveVertical;
@@ -72,6 +78,7 @@ public sealed class Camera1 : Component
     protected override void OnStart()
     {
         needJump = false;
+        aim = scaleman.GetComponentInChildren<aiming>(includeInactive: true);
 
         // The pan shows a level the first time it is entered in a run; a restart goes straight to the hero,
         // as a level whose content clears both flags does.
@@ -117,10 +124,29 @@ public sealed class Camera1 : Component
         }
         else
         {
-            var goal = target.Position;
+            var goal = FollowGoal();
             position = new Vector3(Clamp(goal.X, xmin, xmax), Clamp(goal.Y, ymin, ymax), Transform.Position.Z);
             Transform.Position = Vector3.Lerp(Transform.Position, position, Math.Clamp(speed * Time.DeltaTime, 0f, 1f));
         }
+    }
+
+    /// <summary>
+    /// The hero; while the portal gun is aimed at something beyond the view, the nearest point that brings
+    /// where the shot would land into view, with a margin (the bounds still hold the view in the level). An
+    /// aim within the view leaves the camera on the hero, so the ground under a held pointer does not slide.
+    /// </summary>
+    private Vector3 FollowGoal()
+    {
+        var hero = target.Position;
+        if (aim?.Preview is not { End: not ShotEnd.Open } landing)
+        {
+            return hero;
+        }
+
+        var view = View;
+        var reach = new Vector2((view.ViewWidth * 0.5f) - AimViewMargin, (view.OrthographicSize) - AimViewMargin);
+        var at = landing.Point;
+        return new Vector3(Math.Clamp(hero.X, at.X - reach.X, at.X + reach.X), Math.Clamp(hero.Y, at.Y - reach.Y, at.Y + reach.Y), hero.Z);
     }
 
     /// <summary>The camera centres at which the view's edges touch the level's edges at the current size.</summary>

@@ -73,4 +73,35 @@ public sealed class AimPreviewTests : GameTest
         var ghost = game.Object("Hero/PortalGhost").Transform.Position;
         Assert.Equal(placement.Position, WeaponPlay.Flat(ghost));
     }
+
+    [Fact]
+    public void While_aiming_at_a_wall_beyond_the_view_the_camera_brings_it_into_view_within_the_level()
+    {
+        using var game = new TestGame(new LevelOptions
+        {
+            Extra = scene => WeaponRig.AddSurface(scene, "FarWall", Tags.RightWall, new Vector2(24f, 4f), new Vector2(0.6f, 10f)),
+        });
+        game.StartLevel(Level);
+        game.PickUp<PortalGun>();
+
+        game.PressAt(new Vector2(9f, 3f));
+        var first = Assert.IsType<ShotLanding>(game.Aim().Preview);
+        Assert.False(game.Camera.ViewBounds.Contains(first.Point));
+        game.Frames(240);
+
+        var settled = Assert.IsType<ShotLanding>(game.Aim().Preview);
+        var view = game.Camera.ViewBounds;
+        Assert.Equal(PortalLocations.OnRightWall, settled.Placement?.Location);
+        Assert.True(view.Contains(settled.Point), $"{settled.Point} is not in {view.Min}..{view.Max}");
+        Assert.True(view.Min.X >= -10f - 0.01f && view.Max.X <= 40f + 0.01f && view.Min.Y >= -1f - 0.01f);
+
+        game.Host.PointerUp();
+        game.Frames(1);
+        Assert.True(game.Host.RunUntil(() => game.Copies("PortalIn").Count == 1, 300));
+        var portal = WeaponPlay.Flat(Assert.Single(game.Copies("PortalIn")).Transform.Position);
+        Assert.True(Vector2.Distance(settled.Placement!.Value.Position, portal) < 0.1f);
+
+        game.Frames(240);
+        Assert.True(game.Camera.ViewBounds.Contains(WeaponPlay.Flat(game.Hero.Transform.Position)));
+    }
 }
