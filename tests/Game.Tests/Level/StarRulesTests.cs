@@ -6,7 +6,8 @@ namespace Gatehop.Game.Tests;
 public sealed class StarRulesTests : GameTest
 {
     [Theory]
-    [InlineData(1, "0:07", "feat.none")]
+    [InlineData(1, "0:14", "feat.portal")]
+    [InlineData(2, "0:06", "feat.portal")]
     [InlineData(3, "0:14", "feat.portal")]
     [InlineData(6, "0:13", "feat.portal")]
     public void The_time_limit_and_the_feat_of_a_level_are_shown_where_the_player_looks(int level, string limit, string feat)
