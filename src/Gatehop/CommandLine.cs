@@ -19,9 +19,11 @@ public static class CommandLine
           --record FILE         write the inputs of the session to FILE on exit
           --replay FILE         play the inputs of FILE back
           --headless            run without a window (needs --frames or --replay), then print
-                                one JSON line: level, won, stars, frames, gameSeconds
+                                one JSON line: level, won, stars, frames, gameSeconds, hash
           --frames N            length of a headless run in frames (60 a second, at most an hour);
                                 a replay lasts as long as it was recorded unless --frames says otherwise
+          --write-hash          with --headless --replay FILE: store the run's final state hash in FILE
+                                (after a change to the physics that is meant; the replay must still win)
           --screenshot FILE     save a PNG of the screen after --after-frames frames and quit
           --after-frames N      frames before the screenshot (default 60)
           --check-content       check every content file and report what is wrong
@@ -68,6 +70,7 @@ public static class CommandLine
                 "--headless" => Flag(options with { Headless = true }, name, inlineValue),
                 // Frame counts stay within what a recording holds, so every run can be recorded and replayed.
                 "--frames" => options with { Frames = Whole(name, Value(), minimum: 1, maximum: InputScript.MaxLength) },
+                "--write-hash" => Flag(options with { WriteHash = true }, name, inlineValue),
                 "--screenshot" => options with { ScreenshotPath = PathValue(name, Value()) },
                 "--after-frames" => options with { AfterFrames = Whole(name, Value(), minimum: 1, maximum: InputScript.MaxLength) },
                 "--check-content" => Flag(options with { CheckContent = true }, name, inlineValue),
@@ -107,6 +110,11 @@ public static class CommandLine
         if (options.AfterFrames is not null && options.ScreenshotPath is null)
         {
             throw new UsageException("--after-frames goes with --screenshot FILE.");
+        }
+
+        if (options.WriteHash && (!options.Headless || options.ReplayPath is null || options.Frames is not null))
+        {
+            throw new UsageException("--write-hash goes with --headless --replay FILE, and the replay's own length (no --frames).");
         }
 
         if (options.RecordPath is not null && options.ReplayPath is not null)

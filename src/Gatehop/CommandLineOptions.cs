@@ -25,6 +25,9 @@ public sealed record CommandLineOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Stores the final state hash of the headless replay in its file.</summary>
+    public bool WriteHash { get; init; }
+
     /// <summary>Frames a headless run lasts.</summary>
     public int? Frames { get; init; }
 

@@ -9,7 +9,7 @@ namespace Gatehop;
 /// A run of the game, in the window or headless, along one start-up path: the replay file, the data folder, the
 /// log and the preferences (<see cref="DataFolderStart"/>), the content and the language, the front's own
 /// setup, the first scene, the frame feed (replay, then recording); then the front runs the frames and the
-/// recording is saved. The window and headless runs override only what their front does.
+/// recording is saved with what the session ended in (won, stars, the physics state hash). The window and headless runs override only what their front does.
 /// </summary>
 public abstract class GameRun(CommandLineOptions options)
 {
@@ -21,6 +21,9 @@ public abstract class GameRun(CommandLineOptions options)
     /// <summary>The data folder of this run, once it has started; null when there is none.</summary>
     protected string? DataFolderPath { get; private set; }
 
+    /// <summary>The replay <c>--replay</c> names, once the run has started; null when there is none.</summary>
+    protected InputScript? Replay { get; private set; }
+
     /// <summary>Exit codes: 0 done, 1 the game could not run (content, window, replay file, recording).</summary>
     public int Run()
     {
@@ -29,6 +32,7 @@ public abstract class GameRun(CommandLineOptions options)
             return 1;
         }
 
+        Replay = replay;
         var engine = new Engine(replay?.Seed ?? 1);
         string? logFile = null;
         try
@@ -64,7 +68,16 @@ public abstract class GameRun(CommandLineOptions options)
 
             var recording = options.RecordPath is null ? null : feed.StartRecording(engine.Scenes.ActiveBuildIndex, engine.Random.Seed);
             var exit = RunFrames(engine, feed);
-            return recording is null || Save(recording, options.RecordPath!, engine.Log) ? exit : 1;
+            if (recording is null)
+            {
+                return exit;
+            }
+
+            // What the session ended in, so that playing the file back anywhere checks it ends the same.
+            var outcome = new Game.LevelControllerOutcome(engine);
+            recording.Expect = new ReplayExpectation(outcome.Won, outcome.Stars);
+            recording.FinalStateHash = engine.Scenes.Active?.Physics.StateHash();
+            return Save(recording, options.RecordPath!, engine.Log) ? exit : 1;
         }
         catch (Exception e)
         {

@@ -62,6 +62,9 @@ public class CommandLineTests
     [InlineData("--after-frames 5", "--after-frames goes with --screenshot")]
     [InlineData("--record a.json --replay b.json", "--record and --replay cannot be used together")]
     [InlineData("--no-ads=yes", "--no-ads takes no value")]
+    [InlineData("--write-hash", "--write-hash goes with --headless --replay FILE")]
+    [InlineData("--replay a.json --write-hash", "--write-hash goes with --headless")]
+    [InlineData("--headless --replay a.json --frames 10 --write-hash", "the replay's own length")]
     public void A_usage_error_says_what_is_wrong(string line, string expected)
     {
         var error = Assert.Throws<UsageException>(() => CommandLine.Parse(line.Split(' ')));

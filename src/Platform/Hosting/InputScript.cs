@@ -27,6 +27,12 @@ public sealed class InputScript
 
     public ReplayExpectation? Expect { get; set; }
 
+    /// <summary>
+    /// The physics state hash at the end of the session (<see cref="Physics.PhysicsWorld.StateHash"/>), so that a
+    /// replay that no longer plays the same shows it; null when the file keeps none.
+    /// </summary>
+    public string? FinalStateHash { get; set; }
+
     public IReadOnlyList<InputChange> Changes => changes;
 
     /// <summary>The frame of the last change, or -1 when the input never changes from nothing held.</summary>

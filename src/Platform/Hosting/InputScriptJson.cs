@@ -8,7 +8,7 @@ namespace Gatehop.Platform.Hosting;
 /// <summary>
 /// The replay file format, one change per line:
 /// <code>
-/// {"level":3,"seed":1,"length":580,"frames":[
+/// {"level":3,"seed":1,"length":580,"hash":"5f0c33a1b2d4e6f7","frames":[
 /// {"f":0,"px":640,"py":360,"down":true,"keys":["Left"]},
 /// {"f":42,"down":false}
 /// ],"expect":{"won":true,"stars":3}}
@@ -16,7 +16,8 @@ namespace Gatehop.Platform.Hosting;
 /// Each frame entry names only what changed: a field it leaves out keeps the value of the entry before it
 /// (px, py: pointer in virtual pixels; down: pointer held; keys: the keys held; axis: the stick, -1..1).
 /// "length" is the number of frames the session lasted; a file without it (written before lengths were kept)
-/// lasts until the frame after its last change. Frame numbers and the length stay within
+/// lasts until the frame after its last change. "hash" is the physics state hash after the last frame, 16 hex
+/// digits; a file may leave it out. Frame numbers and the length stay within
 /// <see cref="InputScript.MaxLength"/>. Unknown fields are errors, so that a typing mistake in a hand-made
 /// replay does not pass unseen.
 /// </summary>
@@ -28,7 +29,13 @@ internal static class InputScriptJson
     public static string Write(InputScript script)
     {
         var text = new StringBuilder();
-        text.Append($"{{\"level\":{script.Level},\"seed\":{script.Seed},\"length\":{script.Length},\"frames\":[");
+        text.Append($"{{\"level\":{script.Level},\"seed\":{script.Seed},\"length\":{script.Length},");
+        if (script.FinalStateHash is { } hash)
+        {
+            text.Append($"\"hash\":\"{hash}\",");
+        }
+
+        text.Append("\"frames\":[");
         InputFrame held = default;
         for (var i = 0; i < script.Changes.Count; i++)
         {
@@ -82,6 +89,9 @@ internal static class InputScriptJson
                         break;
                     case "length":
                         length = FrameNumber(property.Value, "length", InputScript.MaxLength);
+                        break;
+                    case "hash":
+                        script.FinalStateHash = Hash(property.Value);
                         break;
                     case "frames":
                         ReadFrames(property.Value, script);
@@ -288,6 +298,11 @@ internal static class InputScriptJson
 
         return input.Keys;
     }
+
+    private static string Hash(JsonElement value) =>
+        value.ValueKind == JsonValueKind.String && value.GetString() is { Length: 16 } text && text.All(char.IsAsciiHexDigitLower)
+            ? text
+            : throw new FormatException($"hash is {value.GetRawText()}, not 16 hex digits (0-9, a-f)");
 
     private static int Int(JsonElement value, string where) =>
         value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? number

@@ -129,6 +129,13 @@ public sealed class PhysicsWorld : IDisposable
         return results.Count;
     }
 
+    /// <summary>The fingerprint of every body's place and motion now (see <see cref="PhysicsStateHash"/>), as 16 hex digits; a replay keeps it to show that its run plays the same.</summary>
+    public string StateHash()
+    {
+        Sync();
+        return PhysicsStateHash.Of(world.BodyList).ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     public void Dispose()
     {
         world.Clear();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Gatehop.Platform.Content;
 
 namespace Gatehop.Desktop.Tests.Executable;
 
@@ -24,6 +25,25 @@ public sealed class ExecutableTests : IDisposable
         Assert.Equal(1.5, summary.RootElement.GetProperty("gameSeconds").GetDouble());
         var replayed = GatehopProcess.Run("--headless", "--replay", record, "--data-dir", folder);
         Assert.Contains("\"frames\":90,", replayed.Output, StringComparison.Ordinal);
+        Assert.Contains("\"sameHash\":true}", replayed.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>Refreshing a shipped replay's hash after a change to the physics: only while the replay still keeps its promise.</summary>
+    [Theory]
+    [InlineData("\"stars\":3", 0)]
+    [InlineData("\"stars\":1", 1)]
+    public void Write_hash_stores_the_final_state_hash_in_a_replay_that_still_keeps_its_promise(string promise, int exit)
+    {
+        var shipped = File.ReadAllText(Path.Combine(ContentFolder.Find()!, "replays", "Level04.json"));
+        var hash = System.Text.RegularExpressions.Regex.Match(shipped, "\"hash\":\"([0-9a-f]{16})\",").Groups[1].Value;
+        var replay = Path.Combine(folder, "Level04.json");
+        var unhashed = shipped.Replace($"\"hash\":\"{hash}\",", string.Empty, StringComparison.Ordinal).Replace("\"stars\":3", promise, StringComparison.Ordinal);
+        File.WriteAllText(replay, unhashed);
+
+        var run = GatehopProcess.Run("--headless", "--replay", replay, "--write-hash");
+
+        Assert.True(exit == run.ExitCode, run.Errors);
+        Assert.Equal(exit == 0 ? shipped.Replace("\"stars\":3", promise, StringComparison.Ordinal) : unhashed, File.ReadAllText(replay));
     }
 
     [Theory]

@@ -44,6 +44,47 @@ public sealed class WindowInputTests : IDisposable
         Assert.Empty(Directory.EnumerateFileSystemEntries(working));
     }
 
+    /// <summary>
+    /// Keys held and a drag made by hand in the window: the recording, played back headless, ends in the outcome
+    /// and the physics state the window ended in.
+    /// </summary>
+    [SkippableFact]
+    public void A_run_recorded_in_the_window_plays_back_headless_to_the_same_outcome_and_state()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        var record = Path.Combine(data, "inputs.json");
+
+        var run = GatehopProcess.RunScriptOnVirtualScreen($"""
+            $GAME --level 1 --windowed --data-dir {data} --record {record} --screenshot {data}/end.png --after-frames 420 &
+            game=$!
+            window=$(timeout 60 xdotool search --sync --name '^Gatehop$' | head -n 1)
+            xdotool keydown --window "$window" Right
+            sleep 1.8
+            xdotool key --window "$window" space
+            sleep 1.2
+            xdotool keyup --window "$window" Right
+            xdotool mousemove --window "$window" 400 500 mousedown 1 mousemove --window "$window" 700 300 mouseup 1
+            wait "$game"
+            """, folder);
+
+        Skip.If(run is null, "xvfb-run or xdotool is not installed, so no window can be driven with real events.");
+        var (exit, _, errors) = run.Value;
+        Skip.If(exit != 0 && (errors.Contains("Xvfb failed to start", StringComparison.Ordinal) || errors.Contains("No window could be opened", StringComparison.Ordinal)), $"the virtual screen could not be used: {errors}");
+        Assert.True(exit == 0, errors);
+        var recorded = InputScript.Load(record);
+        Assert.Equal(420, recorded.Length);
+        Assert.NotNull(recorded.FinalStateHash);
+        Assert.Contains(recorded.Changes, change => change.Input.IsHeld(Platform.Input.Key.Right));
+
+        var replayed = GatehopProcess.Run("--headless", "--replay", record);
+
+        Assert.True(replayed.ExitCode == 0, replayed.Errors);
+        using var summary = System.Text.Json.JsonDocument.Parse(replayed.Output);
+        Assert.Equal(recorded.Expect!.Won, summary.RootElement.GetProperty("won").GetBoolean());
+        Assert.Equal(recorded.Expect.Stars, summary.RootElement.GetProperty("stars").GetInt32());
+        Assert.Equal(recorded.FinalStateHash, summary.RootElement.GetProperty("hash").GetString());
+    }
+
     private static List<Vector2> Presses(InputScript script)
     {
         var presses = new List<Vector2>();

@@ -3,8 +3,11 @@ using Gatehop.Platform.Hosting;
 
 namespace Gatehop.Game.Tests;
 
-/// <summary>How a replay ended: won or not, the stars of the win, where the hero stood, and the errors the game logged on the way.</summary>
-internal sealed record ReplayOutcome(bool Won, int Stars, Vector3 HeroPosition, IReadOnlyList<string> Errors);
+/// <summary>
+/// How a replay ended: won or not, the stars of the win, where the hero stood, the physics state hash on its last
+/// frame, and the errors the game logged on the way.
+/// </summary>
+internal sealed record ReplayOutcome(bool Won, int Stars, Vector3 HeroPosition, string FinalStateHash, IReadOnlyList<string> Errors);
 
 /// <summary>Plays a replay file of content/replays on the shipped game, from the first frame of its level.</summary>
 internal static class ReplayRun
@@ -32,10 +35,11 @@ internal static class ReplayRun
     public static ReplayOutcome Play(ShippedGame game, InputScript script)
     {
         game.Host.Play(script);
-        game.Host.RunUntil(() => !game.Host.IsPlaying, script.LastChangeFrame + 2);
+        game.Host.RunUntil(() => !game.Host.IsPlaying, script.Length + 1);
+        var hash = game.Engine.Scenes.Active!.Physics.StateHash();
         game.Host.RunUntil(() => game.Object("UI/WinScreen").ActiveSelf, WinScreenFrames);
         var main = game.Main;
         var errors = game.Host.Log.Errors.ToList();
-        return new ReplayOutcome(main.IWin, main.numberStars, game.Hero.Transform.Position, errors);
+        return new ReplayOutcome(main.IWin, main.numberStars, game.Hero.Transform.Position, hash, errors);
     }
 }

@@ -25,6 +25,20 @@ public sealed class ReplayTests : GameTest
         }
     }
 
+    /// <summary>A change that moves anything in a level shows here, as a hash of its own, rather than as a drift nobody sees.</summary>
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void A_replay_ends_in_the_physics_state_its_file_keeps(string name)
+    {
+        var script = InputScript.Load(ReplayRun.PathOf(name));
+        var refresh = $"if the change is meant, run: dotnet run --project src/Gatehop -- --headless --replay content/replays/{name}.json --write-hash";
+        Assert.True(script.FinalStateHash is not null, $"{name} keeps no final state hash; {refresh}");
+
+        var outcome = ReplayRun.Play(name);
+
+        Assert.True(script.FinalStateHash == outcome.FinalStateHash, $"{name} ends in state {outcome.FinalStateHash}, not in the {script.FinalStateHash} it keeps; {refresh}");
+    }
+
     [Fact]
     public void Every_level_of_the_scene_list_has_a_replay_that_plays_it()
     {
@@ -40,13 +54,14 @@ public sealed class ReplayTests : GameTest
     }
 
     [Fact]
-    public void A_replay_played_twice_leaves_the_hero_in_the_same_place_to_the_bit()
+    public void A_replay_played_twice_leaves_the_hero_in_the_same_place_to_the_bit_and_the_same_state()
     {
         var first = ReplayRun.Play("Level03");
         StaticsRegistry.ResetAll(typeof(Main).Assembly);
         var second = ReplayRun.Play("Level03");
 
         Assert.Equal(Bits(first.HeroPosition), Bits(second.HeroPosition));
+        Assert.Equal(first.FinalStateHash, second.FinalStateHash);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class InputScriptTests
     [Fact]
     public void A_replay_survives_a_round_trip_through_its_json_file()
     {
-        var script = new InputScript { Level = 3, Seed = 42, Expect = new ReplayExpectation(true, 3) };
+        var script = new InputScript { Level = 3, Seed = 42, Expect = new ReplayExpectation(true, 3), FinalStateHash = "00c0ffee5eed1234" };
         script.Record(0, Frame(640, 360, true, 0f, Key.Left));
         script.Record(1, Frame(640, 360, true, 0f, Key.Left));
         script.Record(30, Frame(640.25f, 361.5f, false, -0.75f, Key.Left, Key.Space));
@@ -33,6 +33,7 @@ public sealed class InputScriptTests
         Assert.Equal(42, copy.Seed);
         Assert.Equal(91, copy.Length);
         Assert.Equal(new ReplayExpectation(true, 3), copy.Expect);
+        Assert.Equal("00c0ffee5eed1234", copy.FinalStateHash);
         Assert.Equal([0, 30, 31, 90], copy.Changes.Select(c => c.Frame));
         Assert.All(copy.Changes.Zip(script.Changes), pair => Assert.True(InputScript.Same(pair.First.Input, pair.Second.Input), $"frame {pair.First.Frame}"));
     }
@@ -98,6 +99,9 @@ public sealed class InputScriptTests
     [InlineData("{\"frames\":[{\"f\":0,\"px\":\"left\"}]}", "frames[0].px is \"left\", not a number")]
     [InlineData("{\"level\":\"three\"}", "level is \"three\", not a whole number")]
     [InlineData("{\"expect\":{\"stars\":3,\"time\":1}}", "\"expect\" has an unknown field \"time\"")]
+    [InlineData("{\"hash\":\"00C0FFEE5EED1234\",\"frames\":[]}", "hash is \"00C0FFEE5EED1234\", not 16 hex digits")]
+    [InlineData("{\"hash\":\"c0ffee\",\"frames\":[]}", "hash is \"c0ffee\", not 16 hex digits")]
+    [InlineData("{\"hash\":12,\"frames\":[]}", "hash is 12, not 16 hex digits")]
     public void A_replay_that_is_not_right_is_refused_saying_where(string json, string reason)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.FromJson(json));
