@@ -26,7 +26,8 @@ public static class CommandLine
                                 (after a change to the physics that is meant; the replay must still win)
           --screenshot FILE     save a PNG of the screen after --after-frames frames and quit
           --after-frames N      frames before the screenshot (default 60)
-          --check-content       check every content file and report what is wrong
+          --check-content [DIR] check every content file and report what is wrong; with DIR, check
+                                the level files in DIR as the menu's custom levels
           --startup-time        print the milliseconds until the first frame is shown, then quit
           --help                show this text
 
@@ -57,6 +58,11 @@ public static class CommandLine
                 return args[++i];
             }
 
+            string? OptionalValue() =>
+                inlineValue is not null ? PathValue(name, inlineValue)
+                : i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i]
+                : null;
+
             options = name switch
             {
                 "--level" => options with { Level = Whole(name, Value(), minimum: 0) },
@@ -73,7 +79,7 @@ public static class CommandLine
                 "--write-hash" => Flag(options with { WriteHash = true }, name, inlineValue),
                 "--screenshot" => options with { ScreenshotPath = PathValue(name, Value()) },
                 "--after-frames" => options with { AfterFrames = Whole(name, Value(), minimum: 1, maximum: InputScript.MaxLength) },
-                "--check-content" => Flag(options with { CheckContent = true }, name, inlineValue),
+                "--check-content" => options with { CheckContent = true, CheckFolder = OptionalValue() },
                 "--startup-time" => Flag(options with { StartupTime = true }, name, inlineValue),
                 "--help" or "-h" => Flag(options with { Help = true }, name, inlineValue),
                 _ when name.StartsWith('-') => throw new UsageException($"unknown option {name}."),

@@ -37,6 +37,9 @@ public sealed record CommandLineOptions
 
     public bool CheckContent { get; init; }
 
+    /// <summary>The folder of level files <c>--check-content DIR</c> checks; null checks the shipped content.</summary>
+    public string? CheckFolder { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Prints the milliseconds from process start to the first frame shown, then quits (for the benchmarks).</summary>

@@ -7,7 +7,7 @@ namespace Gatehop;
 
 /// <summary>
 /// A run of the game, in the window or headless, along one start-up path: the replay file, the data folder, the
-/// log and the preferences (<see cref="DataFolderStart"/>), the content and the language, the front's own
+/// log and the preferences (<see cref="DataFolderStart"/>), the content and the language, the player's own levels, the front's own
 /// setup, the first scene, the frame feed (replay, then recording); then the front runs the frames and the
 /// recording is saved with what the session ended in (won, stars, the physics state hash). The window and headless runs override only what their front does.
 /// </summary>
@@ -54,7 +54,9 @@ public abstract class GameRun(CommandLineOptions options)
                 return 1;
             }
 
-            if (!SceneStart.Open(engine, GameScenes.Load(engine, content.Library, options.NoAds), options.Level ?? replay?.Level ?? 0))
+            var scenes = GameScenes.Load(engine, content.Library, options.NoAds);
+            CustomLevels.Open(engine, content.Library, DataFolderPath);
+            if (!SceneStart.Open(engine, scenes, options.Level ?? replay?.Level ?? 0))
             {
                 Console.Error.WriteLine("Gatehop: the scenes do not load; see the log.");
                 return 1;

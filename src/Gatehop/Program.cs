@@ -35,7 +35,7 @@ public static class Program
         {
             if (options.CheckContent)
             {
-                return CheckContent();
+                return options.CheckFolder is { } folder ? CheckLevelFolder(folder) : CheckContent();
             }
 
             GameRun run = options.Headless ? new HeadlessRun(options, Console.Out) : new WindowRun(options);
@@ -49,4 +49,8 @@ public static class Program
 
     /// <summary><c>--check-content</c>: every shipped content file loaded as the game would, each problem reported.</summary>
     private static int CheckContent() => ContentCheck.Main(Console.Out, Console.Error, Assembly.Load("Gatehop.Game"));
+
+    /// <summary><c>--check-content DIR</c>: the level files of a folder, checked as the menu's custom levels are.</summary>
+    private static int CheckLevelFolder(string folder) =>
+        ContentCheck.CheckLevelFolder(Console.Out, Console.Error, folder, Game.LevelRigCheck.Missing, Assembly.Load("Gatehop.Game"));
 }

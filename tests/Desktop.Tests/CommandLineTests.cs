@@ -28,6 +28,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--check-content", null)]
+    [InlineData("--check-content levels", "levels")]
+    [InlineData("--check-content=levels", "levels")]
+    [InlineData("--check-content --no-ads", null)]
+    public void Check_content_checks_the_shipped_content_or_the_folder_it_names(string line, string? folder)
+    {
+        var options = CommandLine.Parse(line.Split(' '));
+
+        Assert.True(options.CheckContent);
+        Assert.Equal(folder, options.CheckFolder);
+    }
+
+    [Theory]
     [InlineData("--headless --frames 120", 120, null)]
     [InlineData("--headless --replay level3.json", null, "level3.json")]
     [InlineData("--headless --replay=level3.json --frames=600", 600, "level3.json")]

@@ -3,6 +3,7 @@
 using System.Collections;
 using Gatehop.Platform.Ads;
 using Gatehop.Platform.Audio;
+using Gatehop.Platform.Content;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Rendering;
 using Gatehop.Platform.Routines;
@@ -64,6 +65,10 @@ public sealed class Main : Component
 
     private SavedProgress Progress => new(Engine.Preferences);
 
+    /// <summary>The name of the player's own level this is, or null in a level of the game.</summary>
+    private string? CustomLevelName =>
+        Scene.BuildIndex < 0 && Scene.Name.StartsWith(CustomLevel.ScenePrefix, StringComparison.Ordinal) ? Scene.Name[CustomLevel.ScenePrefix.Length..] : null;
+
     /// <summary>An advert outlives its scene; a handler of a scene that has gone does nothing.</summary>
     private bool SceneIsGone => Engine.Scenes.Active != Scene;
 
@@ -88,7 +93,14 @@ public sealed class Main : Component
         Star3.SetActive(IHaveStar3);
         numberStars = 1 + (IHaveStar2 ? 1 : 0) + (IHaveStar3 ? 1 : 0);
         StartRoutine(WaitOnWin());
-        Progress.RecordWin(Engine.Scenes.ActiveBuildIndex, numberStars);
+        if (CustomLevelName is { } custom)
+        {
+            Progress.RecordCustomWin(custom, numberStars);
+        }
+        else
+        {
+            Progress.RecordWin(Engine.Scenes.ActiveBuildIndex, numberStars);
+        }
     }
 
     /// <summary>The lose screen over a frozen game; a level already won, or ended by the hero's death, is not lost on top.</summary>

@@ -6,7 +6,8 @@ namespace Gatehop.Game;
 /// <summary>
 /// The player's progress in the preferences store: "Lvl" (the highest level won or unlocked), "StarsLvl" + n
 /// (the best stars of level n) and "SumStars" (the best total the menu has shown). Wins and the menu only
-/// ever raise these; only erasing everything lowers them.
+/// ever raise these; only erasing everything lowers them. A player's own level keeps its best stars under
+/// "StarsCustom:" + its name, apart from the levels of the game: it counts towards neither progress nor the total.
 /// </summary>
 public sealed class SavedProgress(Preferences store)
 {
@@ -17,6 +18,8 @@ public sealed class SavedProgress(Preferences store)
     public const int HighestUnlock = 39;
 
     public const int MostStars = 3;
+
+    public const string CustomStarsPrefix = "StarsCustom:";
 
     /// <summary>The highest level won or unlocked; 0 when there is none.</summary>
     public int Level => store.GetInt(LevelKey);
@@ -31,6 +34,21 @@ public sealed class SavedProgress(Preferences store)
 
     /// <summary>The best stars of a level; 0 before its first win.</summary>
     public int StarsOf(int buildIndex) => store.GetInt(StarsKey(buildIndex));
+
+    public static string CustomStarsKey(string levelName) => CustomStarsPrefix + levelName;
+
+    /// <summary>The best stars of a player's own level; 0 before its first win.</summary>
+    public int CustomStarsOf(string levelName) => store.GetInt(CustomStarsKey(levelName));
+
+    /// <summary>A win of a player's own level: its best stars are raised, and nothing else changes.</summary>
+    public void RecordCustomWin(string levelName, int stars)
+    {
+        var key = CustomStarsKey(levelName);
+        if (!store.HasKey(key) || store.GetInt(key) < stars)
+        {
+            store.SetInt(key, stars);
+        }
+    }
 
     /// <summary>
     /// A win of a level with some stars: progress and the level's best stars are raised, never lowered, in one
@@ -54,9 +72,11 @@ public sealed class SavedProgress(Preferences store)
     /// <summary>
     /// Drops saved values the game cannot mean, as damaged ones: progress below 0 or past both the last level
     /// and the last level button (a watched advert unlocks buttons), a level's stars outside 0 to 3, a best
-    /// total outside what the buttons can show. Trusted, they would lock every level or overflow the total.
+    /// total outside what the buttons can show; the stars of the player's own levels that are there, likewise.
+    /// Trusted, they would lock every level or overflow the total. Keys of levels not there now are left alone:
+    /// a level file taken out for a while keeps its stars.
     /// </summary>
-    public void DropDamaged(int lastLevel, int levelButtons)
+    public void DropDamaged(int lastLevel, int levelButtons, IEnumerable<string> customLevels)
     {
         var damaged = new List<(string Key, string Problem)>();
         var highest = Math.Max(lastLevel, levelButtons);
@@ -71,6 +91,11 @@ public sealed class SavedProgress(Preferences store)
             {
                 damaged.Add((StarsKey(level), $"not a number of stars (0 to {MostStars})"));
             }
+        }
+
+        foreach (var key in customLevels.Select(CustomStarsKey).Where(key => store.HasKey(key) && store.GetInt(key) is < 0 or > MostStars))
+        {
+            damaged.Add((key, $"not a number of stars (0 to {MostStars})"));
         }
 
         var mostTotal = MostStars * levelButtons;

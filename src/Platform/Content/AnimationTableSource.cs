@@ -18,6 +18,12 @@ internal sealed class AnimationTableSource(ContentLibrary library, SpriteSource 
     public object? Find(string name, ContentErrors errors, out string problem)
     {
         problem = string.Empty;
+        if (!ContentNames.IsFileName(name))
+        {
+            problem = ContentNames.NotAName("animation table", name);
+            return null;
+        }
+
         if (!Exists(name))
         {
             problem = $"no animation table \"{name}\" (no file {library.DisplayPath(Path.Combine(library.Folder, FileOf(name)))})";

@@ -24,8 +24,14 @@ internal sealed class AudioClipSource(ContentLibrary library) : IAssetSource
             return known;
         }
 
+        if (!ContentNames.IsFileName(name))
+        {
+            problem = ContentNames.NotAName(Kind, name);
+            return null;
+        }
+
         var path = Path.Combine(library.Folder, "sounds", name + ".wav");
-        if (!ContentNames.IsFileName(name) || !File.Exists(path))
+        if (!File.Exists(path))
         {
             problem = $"no sound clip \"{name}\" (no file {library.DisplayPath(path)})";
             return null;

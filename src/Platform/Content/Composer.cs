@@ -15,6 +15,23 @@ internal sealed class Composer(ContentLibrary library, ContentErrors errors)
     private readonly Dictionary<(Component Target, string Member), int> slots = [];
     private readonly Dictionary<Component, (SourceSpot Added, SourceSpot LastWritten)> written = [];
     private readonly List<string> templateChain = [];
+    private int objectsMade;
+
+    /// <summary>
+    /// Far more objects than any level holds (the largest has a few hundred, its rig included); a file that asks
+    /// for more, as a hostile one placing a big template thousands of times would, is refused instead of
+    /// keeping the game busy building it.
+    /// </summary>
+    public const int MostObjects = 20_000;
+
+    /// <summary>Reports, at <paramref name="spot"/>, a file that asked for more than <see cref="MostObjects"/>; the objects past it were never made.</summary>
+    public void ReportTooMany(SourceSpot spot)
+    {
+        if (objectsMade > MostObjects)
+        {
+            errors.Add(spot, string.Empty, $"more than {MostObjects} objects (the objects of its templates counted): far more than a level holds");
+        }
+    }
 
     /// <summary>An object (or a template copy) under <paramref name="parent"/>; null when it cannot be made (reported).</summary>
     public GameObject? Compose(ObjectDef def, Transform? parent, ReferenceScope scope)
@@ -22,6 +39,11 @@ internal sealed class Composer(ContentLibrary library, ContentErrors errors)
         if (def.IsTemplateUse)
         {
             return def.Template is null ? null : ComposeUse(def, def.Template, parent, scope);
+        }
+
+        if (++objectsMade > MostObjects)
+        {
+            return null;
         }
 
         var created = new GameObject(def.Name ?? "?");

@@ -83,6 +83,47 @@ public static class ContentCheck
     }
 
     /// <summary>
+    /// <c>--check-content DIR</c>: the level files a player keeps in a folder, each built as the game would with
+    /// the shipped content, every error on <paramref name="error"/>; returns the exit code (1 when any fails).
+    /// </summary>
+    public static int CheckLevelFolder(TextWriter output, TextWriter error, string folder, Func<Scene, string?> check, params Assembly[] componentAssemblies)
+    {
+        var content = ContentFolder.Find();
+        if (content is null)
+        {
+            error.WriteLine($"no content folder with {SceneList.FileName} found above {Directory.GetCurrentDirectory()}");
+            return 1;
+        }
+
+        if (!Directory.Exists(folder))
+        {
+            error.WriteLine($"there is no folder {folder}");
+            return 1;
+        }
+
+        var levels = CustomLevelFolder.Load(new ContentLibrary(content, new ComponentTypes(componentAssemblies)), folder, check, out var leftOut);
+        var errors = levels.SelectMany(level => level.Errors).ToList();
+        foreach (var problem in errors)
+        {
+            error.WriteLine(problem);
+        }
+
+        if (leftOut > 0)
+        {
+            error.WriteLine($"{leftOut} more level files are left out: the game lists at most {CustomLevelFolder.MostLevels}");
+        }
+
+        if (errors.Count > 0)
+        {
+            error.WriteLine($"level check failed: {errors.Count} error(s) in {levels.Count(level => level.Errors.Count > 0)} of {levels.Count} level(s)");
+            return 1;
+        }
+
+        output.WriteLine(levels.Count == 0 ? $"no level files (*.yaml) in {folder}" : $"levels ok: {levels.Count} level(s) in {folder}");
+        return 0;
+    }
+
+    /// <summary>
     /// The files of the scene list in build order, then the other scene files in the folders the listed ones
     /// live in (a test room, the weapon range): the game does not list them, but they load by file.
     /// </summary>

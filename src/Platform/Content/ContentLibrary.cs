@@ -1,6 +1,7 @@
 using Gatehop.Platform.Audio;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Rendering;
+using System.Text;
 using Gatehop.Platform.Services;
 
 namespace Gatehop.Platform.Content;
@@ -15,6 +16,9 @@ namespace Gatehop.Platform.Content;
 /// </summary>
 public sealed class ContentLibrary
 {
+    /// <summary>Far larger than any content file (the menu, the largest, is some 65 KB); a larger one is refused unread.</summary>
+    public const int LargestFile = 1024 * 1024;
+
     private readonly Dictionary<string, TemplateDefinition> definitions = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ContentLoad<GameObject>> trees = new(StringComparer.Ordinal);
     private readonly List<string> treesFinished = [];
@@ -74,8 +78,18 @@ public sealed class ContentLibrary
     /// </summary>
     public IReadOnlyList<ContentError> BuildScene(string file, Scene scene)
     {
+        var full = Path.Combine(Folder, file);
+        return BuildSceneFile(full, DisplayPath(full), scene);
+    }
+
+    /// <summary>
+    /// Builds a scene file from anywhere, such as a player's own level in the data folder, with this library's
+    /// templates, rig and assets; errors name it as <paramref name="displayPath"/>. All or nothing, as <see cref="BuildScene"/>.
+    /// </summary>
+    public IReadOnlyList<ContentError> BuildSceneFile(string fullPath, string displayPath, Scene scene)
+    {
         var errors = new ContentErrors();
-        var node = Read(file, errors);
+        var node = Read(fullPath, displayPath, errors);
         var definition = node is null ? null : new ObjectBinder(Binder(errors)).BindScene(node);
         if (definition is null)
         {
@@ -99,12 +113,13 @@ public sealed class ContentLibrary
             }
         }
 
+        composer.ReportTooMany(SourceSpot.StartOf(displayPath));
         composer.Override(definition.Overrides, sceneScope.Matches, string.Empty, string.Empty, sceneScope);
         composer.Resolve();
         composer.CheckWiring();
         if (errors.Count == 0)
         {
-            Adopt(scene, roots, file, errors);
+            Adopt(scene, roots, displayPath, errors);
         }
 
         return errors.ToList();
@@ -207,15 +222,27 @@ public sealed class ContentLibrary
     internal ContentNode? Read(string file, ContentErrors errors)
     {
         var full = Path.Combine(Folder, file);
-        var display = DisplayPath(full);
+        return Read(full, DisplayPath(full), errors);
+    }
+
+    /// <summary>Reads and parses a file named by its full path, errors naming it as <paramref name="display"/>; null when it cannot be read or parsed (reported).</summary>
+    internal static ContentNode? Read(string full, string display, ContentErrors errors)
+    {
+        var read = SmallFile.Read(full, LargestFile);
+        if (read.State != SmallFileState.Read)
+        {
+            errors.Add(SourceSpot.StartOf(display), string.Empty, read.State == SmallFileState.Missing ? "the file cannot be read: there is no such file" : $"the file cannot be read: {read.Problem}");
+            return null;
+        }
+
         string text;
         try
         {
-            text = File.ReadAllText(full);
+            text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(read.Bytes).TrimStart('\uFEFF');
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (DecoderFallbackException)
         {
-            errors.Add(SourceSpot.StartOf(display), string.Empty, $"the file cannot be read: {e.Message}");
+            errors.Add(SourceSpot.StartOf(display), string.Empty, "the file is not UTF-8 text");
             return null;
         }
 
@@ -266,7 +293,7 @@ public sealed class ContentLibrary
 
     private ValueBinder Binder(ContentErrors errors) => new(Types, assets, errors);
 
-    private void Adopt(Scene scene, List<GameObject> roots, string file, ContentErrors errors)
+    private static void Adopt(Scene scene, List<GameObject> roots, string displayPath, ContentErrors errors)
     {
         try
         {
@@ -279,7 +306,7 @@ public sealed class ContentLibrary
         {
             // A component that cannot join the scene with the values it was given is a fault of the file; the
             // half-filled scene is thrown away by whoever asked for it.
-            errors.Add(SourceSpot.StartOf(DisplayPath(Path.Combine(Folder, file))), string.Empty, $"the scene could not be set up: {e.GetType().Name}: {e.Message}");
+            errors.Add(SourceSpot.StartOf(displayPath), string.Empty, $"the scene could not be set up: {e.GetType().Name}: {e.Message}");
         }
     }
 }

@@ -24,7 +24,11 @@ public sealed class CodeScene(Action<Scene> build) : ISceneContent
     }
 }
 
-public sealed record SceneEntry(string Name, ISceneContent Content);
+public sealed record SceneEntry(string Name, ISceneContent Content)
+{
+    /// <summary>Why the scene cannot be played, found before anyone asked for it (such as a player's level that does not load); null when nothing is known against it.</summary>
+    public string? Problem { get; init; }
+}
 
 /// <summary>
 /// The ordered scene list (build index = position, the menu first) and the active scene. A load asked for
@@ -34,12 +38,16 @@ public sealed class SceneManager
 {
     private readonly Engine engine;
     private readonly List<SceneEntry> entries = [];
+    private readonly List<SceneEntry> extras = [];
     private int requestedIndex = -1;
     private SceneEntry? requestedEntry;
 
     internal SceneManager(Engine engine) => this.engine = engine;
 
     public IReadOnlyList<SceneEntry> Entries => entries;
+
+    /// <summary>Scenes outside the build order (the player's own levels): opened by name, with build index -1.</summary>
+    public IReadOnlyList<SceneEntry> Extras => extras;
 
     public Scene? Active { get; private set; }
 
@@ -56,6 +64,12 @@ public sealed class SceneManager
     {
         entries.Clear();
         entries.AddRange(list);
+    }
+
+    public void SetExtras(IEnumerable<SceneEntry> list)
+    {
+        extras.Clear();
+        extras.AddRange(list);
     }
 
     public int IndexOf(string name) => entries.FindIndex(e => e.Name == name);
@@ -79,17 +93,33 @@ public sealed class SceneManager
         requestedEntry = entries[buildIndex];
     }
 
-    /// <summary>Loads the scene with this name at the end of the frame; an unknown name is logged and ignored.</summary>
+    /// <summary>
+    /// Loads the scene with this name, of the list or of the extras, at the end of the frame; an unknown name, or
+    /// an extra known not to load, is logged and ignored.
+    /// </summary>
     public void Load(string name)
     {
         var index = IndexOf(name);
-        if (index < 0)
+        if (index >= 0)
+        {
+            Load(index);
+            return;
+        }
+
+        if (extras.Find(e => e.Name == name) is not { } extra)
         {
             engine.Log.Error($"There is no scene named \"{name}\" in the scene list; staying in \"{ActiveName}\".");
             return;
         }
 
-        Load(index);
+        if (extra.Problem is not null)
+        {
+            engine.Log.Error($"Scene \"{name}\" cannot be played ({extra.Problem}); staying in \"{ActiveName}\".");
+            return;
+        }
+
+        requestedIndex = -1;
+        requestedEntry = extra;
     }
 
     /// <summary>Loads content outside the list at once (tests and tools); returns the new scene or null when it failed.</summary>

@@ -62,6 +62,24 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Level04.yaml", "a shipped level", 0, "levels ok: 1 level(s) in")]
+    [InlineData("Typo.yaml", "rig: LevelRig\nobjects:\n  - name: Thing\n    components:\n      - Rigidbdy: {}\n", 1, "levels/Typo.yaml:5:9: ")]
+    [InlineData(null, null, 0, "no level files (*.yaml) in")]
+    public void Check_content_of_a_folder_checks_its_level_files_as_the_menu_does(string? file, string? text, int exit, string report)
+    {
+        var levels = Directory.CreateDirectory(Path.Combine(folder, "levels")).FullName;
+        if (file is not null)
+        {
+            File.WriteAllText(Path.Combine(levels, file), text == "a shipped level" ? File.ReadAllText(Path.Combine(ContentFolder.Find()!, "levels", file)) : text);
+        }
+
+        var run = GatehopProcess.Run("--check-content", levels);
+
+        Assert.Equal(exit, run.ExitCode);
+        Assert.Contains(report, run.Output + run.Errors, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("--frobnicate", "unknown option")]
     [InlineData("--headless", "--headless needs")]
     [InlineData("--headless --frames 10 --data-dir=", "--data-dir needs a name")]

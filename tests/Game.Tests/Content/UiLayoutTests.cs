@@ -1,3 +1,4 @@
+using Gatehop.Platform.Core;
 using Gatehop.Platform.Ui;
 
 namespace Gatehop.Game.Tests;
@@ -11,7 +12,7 @@ public sealed class UiLayoutTests : GameTest
 {
     public static TheoryData<string> LevelStates => ["playing", "skip offered", "UI/PauseScreen", "UI/WinScreen", "UI/LoseScreen", "UI/DeadPanel"];
 
-    public static TheoryData<string> MenuStates => ["menu", "SelectLevel", "EraseConfirm"];
+    public static TheoryData<string> MenuStates => ["menu", "SelectLevel", "EraseConfirm", "CustomLevels"];
 
     [Theory]
     [MemberData(nameof(LevelStates))]
@@ -93,8 +94,18 @@ public sealed class UiLayoutTests : GameTest
             game.Menu.OnLevelSelect();
         }
 
+        if (state == "CustomLevels")
+        {
+            // Two pages of the longest names, one with an error as long as they come.
+            game.Engine.Scenes.SetExtras(Enumerable.Range(0, 10).Select(i => new SceneEntry($"Custom/{i}{new string('W', 63)}", new CodeScene(_ => { }))
+            {
+                Problem = i == 0 ? new string('W', 300) : null,
+            }));
+            game.Host.Get<CustomLevelList>("Menu").Open();
+        }
+
         var reachable = CheckLayout(game);
-        Assert.Equal(state switch { "menu" => 4, "SelectLevel" => 42, _ => 2 }, reachable.Count);
+        Assert.Equal(state switch { "menu" => 5, "SelectLevel" => 42, "CustomLevels" => 11, _ => 2 }, reachable.Count);
     }
 
     /// <summary>Checks the shown elements of the current state; returns the buttons the pointer can reach.</summary>

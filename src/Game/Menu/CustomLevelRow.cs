@@ -1,0 +1,51 @@
+using Gatehop.Platform.Core;
+using Gatehop.Platform.Ui;
+
+namespace Gatehop.Game;
+
+/// <summary>
+/// One line of the custom level list: the level's name and its best stars, or, for a level that does not load,
+/// its first error (file:line: problem) and a button that cannot be pressed.
+/// </summary>
+[Requires(typeof(UiButton))]
+public sealed class CustomLevelRow : Component
+{
+    /// <summary>Longer errors are cut, so that the line stays on the screen; the log has them whole.</summary>
+    private const int LongestProblem = 110;
+
+    private string? sceneName;
+
+    public UiText Title { get; set; } = null!;
+
+    /// <summary>The first error of a level that does not load.</summary>
+    public UiText Problem { get; set; } = null!;
+
+    public GameObject Star1 { get; set; } = null!;
+
+    public GameObject Star2 { get; set; } = null!;
+
+    public GameObject Star3 { get; set; } = null!;
+
+    /// <summary>Opens the level shown on the line; a level that does not load stays shut.</summary>
+    public void Open()
+    {
+        if (sceneName is not null && GetComponent<UiButton>()!.Usable)
+        {
+            Engine.Scenes.Load(sceneName);
+        }
+    }
+
+    /// <summary>Shows a level on the line: its name, and its stars or the reason it cannot be played.</summary>
+    public void Show(string title, SceneEntry level, int stars)
+    {
+        sceneName = level.Name;
+        Title.Text = title;
+        GetComponent<UiButton>()!.Usable = level.Problem is null;
+        Problem.GameObject.SetActive(level.Problem is not null);
+        Problem.Text = level.Problem is { Length: > LongestProblem } whole ? whole[..(LongestProblem - 1)] + "…" : level.Problem ?? string.Empty;
+        var shown = level.Problem is null ? stars : 0;
+        Star1.SetActive(shown >= 1);
+        Star2.SetActive(shown >= 2);
+        Star3.SetActive(shown >= 3);
+    }
+}
