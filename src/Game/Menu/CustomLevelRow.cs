@@ -13,6 +13,8 @@ public sealed class CustomLevelRow : Component
     /// <summary>Longer errors are cut, so that the line stays on the screen; the log has them whole.</summary>
     private const int LongestProblem = 110;
 
+    private const string FailedToStart = "the level did not load when it was started; the log says why";
+
     private string? sceneName;
 
     public UiText Title { get; set; } = null!;
@@ -35,17 +37,39 @@ public sealed class CustomLevelRow : Component
         }
     }
 
+    // A level that fails when started leaves the player in the menu with this line shown: it says so at once.
+    protected override void OnUpdate()
+    {
+        if (sceneName is not null && GetComponent<UiButton>()!.Usable && Engine.Scenes.Unavailable.Contains(sceneName))
+        {
+            ShowProblem(FailedToStart);
+        }
+    }
+
     /// <summary>Shows a level on the line: its name, and its stars or the reason it cannot be played.</summary>
     public void Show(string title, SceneEntry level, int stars)
     {
         sceneName = level.Name;
         Title.Text = title;
-        GetComponent<UiButton>()!.Usable = level.Problem is null;
-        Problem.GameObject.SetActive(level.Problem is not null);
-        Problem.Text = level.Problem is { Length: > LongestProblem } whole ? whole[..(LongestProblem - 1)] + "…" : level.Problem ?? string.Empty;
-        var shown = level.Problem is null ? stars : 0;
+
+        // A file changed after the list was made may fail when started; the log has its errors.
+        var problem = level.Problem ?? (Engine.Scenes.Unavailable.Contains(level.Name) ? FailedToStart : null);
+        GetComponent<UiButton>()!.Usable = problem is null;
+        Problem.GameObject.SetActive(problem is not null);
+        Problem.Text = problem is { Length: > LongestProblem } whole ? whole[..(LongestProblem - 1)] + "…" : problem ?? string.Empty;
+        var shown = problem is null ? stars : 0;
         Star1.SetActive(shown >= 1);
         Star2.SetActive(shown >= 2);
         Star3.SetActive(shown >= 3);
+    }
+
+    private void ShowProblem(string problem)
+    {
+        GetComponent<UiButton>()!.Usable = false;
+        Problem.GameObject.SetActive(true);
+        Problem.Text = problem;
+        Star1.SetActive(false);
+        Star2.SetActive(false);
+        Star3.SetActive(false);
     }
 }

@@ -63,6 +63,9 @@ public sealed class CustomLevelTests : GameTest, IDisposable
         game.Host.Tap(Centre(game, "CustomLevels/Row2"));
         game.Frames(1);
         Assert.Equal("Custom/First Steps", game.Engine.Scenes.ActiveName);
+        game.Tap(Key.R);
+        Assert.Equal("Custom/First Steps", game.Engine.Scenes.ActiveName);
+        game.Frames(1);
         game.Host.HoldKey(Key.Right);
         Assert.True(game.Host.RunUntil(() => game.Hero.Transform.Position.X > -1f, 600));
         game.Tap(Key.Space);
@@ -149,6 +152,24 @@ public sealed class CustomLevelTests : GameTest, IDisposable
         Assert.StartsWith($"levels/{file}:", level.Errors[0].ToString(), StringComparison.Ordinal);
         Assert.Contains(level.Errors, e => e.ToString().Contains(error, StringComparison.Ordinal));
         Assert.False(game.Engine.Scenes.Extras[0].Problem is null);
+    }
+
+    [Fact]
+    public void A_level_that_fails_when_started_leads_back_to_the_menu_and_cannot_be_started_again()
+    {
+        Write("Changing.yaml", GuideExample());
+        using var game = new ShippedGame();
+        Load(game);
+        OpenCustomList(game);
+        Write("Changing.yaml", "rig: LevelRig\n");
+
+        game.Host.Tap(Centre(game, "CustomLevels/Row1"));
+        game.Frames(1);
+
+        Assert.Equal("Menu", game.Engine.Scenes.ActiveName);
+        Assert.False(game.Host.Get<UiButton>("CustomLevels/Row1").Usable);
+        Assert.True(game.IsShown("CustomLevels/Row1/Problem"));
+        Assert.NotEmpty(game.Host.Log.Errors);
     }
 
     [Fact]
