@@ -40,6 +40,8 @@ internal sealed class AnimationTableSource(ContentLibrary library, SpriteSource 
         return load.Value;
     }
 
+    public object? StandIn(string name, ContentError missing) => null;
+
     public ContentLoad<AnimationTable> Load(string name)
     {
         if (tables.TryGetValue(name, out var known))

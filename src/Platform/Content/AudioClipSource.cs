@@ -16,6 +16,8 @@ internal sealed class AudioClipSource(ContentLibrary library) : IAssetSource
 
     public object? Find(string name, ContentErrors errors, out string problem) => Find(name, out problem);
 
+    public object? StandIn(string name, ContentError missing) => null;
+
     public AudioClip? Find(string name, out string problem)
     {
         problem = string.Empty;

@@ -12,7 +12,7 @@ namespace Gatehop.Platform.Content;
 /// problem comes back as a <see cref="ContentError"/> naming file, line, column and object. An asset file that
 /// is there but damaged (a sound that does not decode, an atlas that does not parse) fails alone: it gives a
 /// stand-in (a silent clip, the placeholder sprite), is logged once and listed in <see cref="DamagedFiles"/>,
-/// and the scenes that use it still load.
+/// and the scenes that use it still load. So is a sprite that the atlas lacks.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -28,6 +28,7 @@ public sealed class ContentLibrary
     private readonly AudioClipSource clips;
     private readonly AnimationTableSource animations;
     private readonly List<ContentError> damaged = [];
+    private readonly HashSet<string> spritesNotInAtlas = new(StringComparer.Ordinal);
     private readonly GameLog? log;
 
     /// <param name="folder">The content folder, such as the repository's <c>content/</c>.</param>
@@ -51,7 +52,8 @@ public sealed class ContentLibrary
     /// <summary>The sprite atlas, read on first use; an empty one (every sprite a placeholder) when it is damaged or missing.</summary>
     public SpriteAtlas Atlas => sprites.Atlas;
 
-    /// <summary>The asset files found damaged so far, each once, with what is wrong.</summary>
+    /// <summary>The asset files found damaged so far, each once, with what is wrong, and each place that names a
+    /// sprite the atlas lacks.</summary>
     public IReadOnlyList<ContentError> DamagedFiles => damaged;
 
     /// <summary>The names of the sound files in <c>sounds/</c>, sorted.</summary>
@@ -276,6 +278,23 @@ public sealed class ContentLibrary
 
         damaged.Add(error);
         log?.Error($"{error}; {instead}.");
+    }
+
+    /// <summary>
+    /// Records a sprite that a scene or template names and the atlas lacks, where it is named (so the content
+    /// check lists every place), and logs it once a name: the scenes draw the placeholder in its place.
+    /// </summary>
+    internal void ReportSpriteNotInAtlas(string name, ContentError missing)
+    {
+        if (!damaged.Contains(missing))
+        {
+            damaged.Add(missing);
+        }
+
+        if (spritesNotInAtlas.Add(name))
+        {
+            log?.Error($"{missing}; it is drawn as a magenta placeholder.");
+        }
     }
 
     /// <summary>Where sprite names that the atlas lacks are reported when drawing asks for them by name.</summary>

@@ -11,4 +11,8 @@ internal interface IAssetSource
 
     /// <summary>The asset, or null with the reason in <paramref name="problem"/>; problems inside the asset's own file go to <paramref name="errors"/>.</summary>
     object? Find(string name, ContentErrors errors, out string problem);
+
+    /// <summary>What a scene gets for a name that has no asset (<paramref name="missing"/> says where it is named):
+    /// a stand-in, reported, so that the scene still loads; or null when a missing asset keeps the scene from loading.</summary>
+    object? StandIn(string name, ContentError missing);
 }

@@ -5,7 +5,8 @@ namespace Gatehop.Platform.Content;
 /// <summary>
 /// Sprites by name from the atlas <c>sprites/atlas.json</c>, read the first time a sprite is asked for. An
 /// atlas that is missing or damaged is reported once and every name gives the placeholder, so the scenes
-/// still load and show where the pictures should be.
+/// still load and show where the pictures should be. A name the atlas lacks gives the placeholder too, logged
+/// once a name, so a picture left out of the atlas shows as a gap rather than stopping every scene that uses it.
 /// </summary>
 internal sealed class SpriteSource(ContentLibrary library) : IAssetSource
 {
@@ -32,6 +33,12 @@ internal sealed class SpriteSource(ContentLibrary library) : IAssetSource
 
         problem = $"no sprite \"{name}\" in {library.DisplayPath(AtlasPath)}";
         return null;
+    }
+
+    public object? StandIn(string name, ContentError missing)
+    {
+        library.ReportSpriteNotInAtlas(name, missing);
+        return Sprite.Placeholder;
     }
 
     private SpriteAtlas Read()

@@ -230,6 +230,12 @@ internal sealed class ValueBinder(ComponentTypes types, IReadOnlyList<IAssetSour
         var asset = source.Find(scalar.Value, Errors, out var problem);
         if (asset is null)
         {
+            var missing = new ContentError(scalar.Spot.File, scalar.Spot.Line, scalar.Spot.Column, objectPath, $"{label}: {problem}");
+            if (source.StandIn(scalar.Value, missing) is { } standIn)
+            {
+                return new ConstantValue(standIn, scalar.Spot);
+            }
+
             Errors.Add(scalar.Spot, objectPath, $"{label}: {problem}");
             return null;
         }

@@ -31,6 +31,30 @@ public sealed class DamagedContentTests : GameTest
         Assert.Equal([$"content/{file}"], ContentCheck.Run(content.Library()).Errors.Select(e => e.File));
     }
 
+    [Fact]
+    public void A_background_picture_the_atlas_lacks_is_the_placeholder_in_every_scene_with_one_log_line()
+    {
+        using var content = new ContentCopy();
+        content.Edit("sprites/atlas.json", "\"bg_hills_far\"", "\"bg_hills_gone\"");
+        using var game = new ShippedGame(content.Folder);
+
+        for (var level = 0; level < game.Scenes.Count; level++)
+        {
+            game.Load(level);
+            game.Frames(30);
+        }
+
+        var hills = game.Object("MainCamera/BackGround/HillsFar");
+        Assert.True(hills.GetComponent<Platform.Rendering.SpriteRenderer>()!.Sprite!.IsPlaceholder);
+        // The parallax steps by the placeholder's width of one unit, so it stays under the camera.
+        Assert.InRange(hills.Transform.Position.X - game.Camera1.Transform.Position.X, -1f, 1f);
+        var logged = Assert.Single(game.Host.Log.Lines, line => line.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.Contains("no sprite \"bg_hills_far\" in content/sprites/atlas.json; it is drawn as a magenta placeholder.", logged);
+        Assert.Equal(
+            ["content/menu/Menu.yaml", "content/templates/LevelRig.yaml"],
+            ContentCheck.Run(content.Library()).Errors.Select(e => e.File).Distinct().Order());
+    }
+
     [Theory]
     [InlineData("levels/Demo.yaml")]
     [InlineData("levels/Range.yaml")]

@@ -25,7 +25,6 @@ public class ContentErrorTests
         { "MissingObject.yaml", [B + "MissingObject.yaml:5:29: Camera: Follower.Target: no object \"Hro\""] },
         { "MissingComponent.yaml", [B + "MissingComponent.yaml:4:29: Hero: Pointer.Watcher: \"Hero\" has no Follower"] },
         { "MissingTemplate.yaml", [B + "MissingTemplate.yaml:2:15: Crat: no template \"Crat\" (no file Fixtures/templates/Crat.yaml)"] },
-        { "MissingSprite.yaml", [B + "MissingSprite.yaml:4:35: Wall: SpriteRenderer.Sprite: no sprite \"blok\" in Fixtures/sprites/atlas.json"] },
         { "TemplateLoop.yaml", ["Fixtures/templates/Loop.yaml:3:15: Loop/Loop: template \"Loop\" uses itself (Loop → Loop)"] },
         { "BadRig.yaml", ["Fixtures/templates/Box.yaml:1:1: Box: the rig's root only groups its children: give it no template, components, tag or placement"] },
         {

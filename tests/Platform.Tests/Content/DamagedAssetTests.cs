@@ -1,11 +1,13 @@
 using Gatehop.Platform.Content;
+using Gatehop.Platform.Rendering;
 using Gatehop.Platform.Services;
 using Gatehop.Platform.Tests.Content.Components;
 using Gatehop.Platform.Tests.Localisation;
 
 namespace Gatehop.Platform.Tests.Content;
 
-/// <summary>A damaged sound or atlas fails alone: the scenes that use it load with a stand-in, and the file is logged once.</summary>
+/// <summary>A damaged sound or atlas, or a sprite the atlas lacks, fails alone: the scenes that use it load with a
+/// stand-in, and it is logged once.</summary>
 public class DamagedAssetTests
 {
     [Theory]
@@ -41,6 +43,28 @@ public class DamagedAssetTests
             Assert.All(assets.Moves!.Clips.SelectMany(c => c.Frames), frame => Assert.True(frame.IsPlaceholder));
             Assert.NotNull(assets.Sound!.Path);
         }
+    }
+
+    [Fact]
+    public void A_sprite_the_atlas_lacks_is_the_placeholder_logged_once_and_listed_at_every_place_it_is_named()
+    {
+        using var temp = new TempFolder();
+        var folder = Path.Combine(temp.Path, "content");
+        ContentFixtures.CopyFolder(ContentFixtures.Folder, folder);
+        var scene = Path.Combine(folder, "broken", "MissingSprite.yaml");
+        File.AppendAllText(scene, "  - name: Wall2\n    components:\n      - SpriteRenderer: { Sprite: blok }\n");
+        using var log = new GameLog { Console = false };
+        var library = new ContentLibrary(folder, ContentFixtures.Types, log);
+
+        var loaded = ContentFixtures.Load(library, "broken/MissingSprite.yaml");
+        ContentFixtures.Load(library, "broken/MissingSprite.yaml");
+
+        Assert.All(["Wall", "Wall2"], wall => Assert.True(loaded.At(wall).GetComponent<SpriteRenderer>()!.Sprite!.IsPlaceholder));
+        const string Missing = "Wall: SpriteRenderer.Sprite: no sprite \"blok\" in content/sprites/atlas.json";
+        Assert.Equal([$"[error] content/broken/MissingSprite.yaml:4:35: {Missing}; it is drawn as a magenta placeholder."], log.Lines);
+        Assert.Equal(
+            [$"content/broken/MissingSprite.yaml:4:35: {Missing}", $"content/broken/MissingSprite.yaml:7:35: Wall2{Missing[4..]}"],
+            library.DamagedFiles.Select(e => e.ToString()));
     }
 
     private static void Damage(string path, string damage)
