@@ -85,6 +85,25 @@ public sealed class InstructionTextTests : GameTest
         Assert.Equal(2.0, game.Engine.Time.Now, 0.05);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_shipped_level_s_instruction_shows_its_own_text_2_s_after_the_opening_pan(int level)
+    {
+        using var game = new ShippedGame();
+        game.Load(level);
+        game.Frames(1);
+        var text = game.Host.Get<UiText>("Instruction");
+
+        Assert.True(game.Host.RunUntil(() => !game.Camera1.MoveHorizontal, 1200));
+        var restedAt = game.Engine.Time.Now;
+        Assert.False(text.Enabled);
+        Assert.True(game.Host.RunUntil(() => text.Enabled, 300));
+        Assert.Equal(2.0, game.Engine.Time.Now - restedAt, 0.05);
+        Assert.Equal($"instruction.level{level}", text.Key);
+    }
+
     private static TestGame Game<T>(Pan pan)
         where T : InstructionText, new()
     {
