@@ -86,6 +86,26 @@ public sealed class LanguageTests : GameTest
         Assert.Empty(game.Host.Log.Errors);
     }
 
+    [Fact]
+    public void A_broken_line_of_a_locale_is_logged_with_its_file_and_line_and_that_text_shows_in_english()
+    {
+        using var content = new ContentCopy();
+        content.Edit("locales/de.po", "\"pause.resume\"\nmsgstr \"Weiter\"", "\"pause.resume\"\nmsgstr \"Weiter");
+        var line = content.LineOf("locales/de.po", "\"pause.resume\"") + 1;
+        using var game = new ShippedGame(content.Folder);
+        game.Engine.Texts.Load(content.PathOf("locales"));
+        Assert.True(game.Engine.Texts.TrySelect("de"));
+        game.Load(1);
+        game.Frames(2);
+        game.Object("UI/PauseScreen").SetActive(true);
+        game.Frames(1);
+
+        var warning = Assert.Single(game.Host.Log.Lines, l => l.Contains("de.po", StringComparison.Ordinal));
+        Assert.EndsWith($"content/locales/de.po:{line}: string has no closing quote", warning);
+        string Label(string path) => game.Host.Get<UiText>(path).Display(game.Engine.Texts);
+        Assert.Equal(("Pause", "Resume", "Neustart"), (Label("UI/PauseScreen/Title"), Label("UI/PauseScreen/Resume/Label"), Label("UI/PauseScreen/Reload/Label")));
+    }
+
     private static ShippedGame Game()
     {
         var game = new ShippedGame();
