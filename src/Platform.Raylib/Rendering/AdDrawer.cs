@@ -15,17 +15,24 @@ namespace Gatehop.Platform.Raylib.Rendering;
 internal sealed class AdDrawer(Engine engine, UiDrawer ui, LocalisationService? texts)
 {
     private const int HouseLines = 6;
+    private const string RewardedTitle = "ads.rewarded.title";
+    private const string InterstitialTitle = "ads.interstitial.title";
+    private const string RewardedCountdown = "ads.rewarded.countdown";
+    private const string InterstitialCountdown = "ads.interstitial.countdown";
     private static readonly Color Dim = new(0.05f, 0.05f, 0.12f, 0.86f);
     private static readonly Color Ink = new(0.15f, 0.13f, 0.25f);
     private static readonly Color Note = new(0.45f, 0.4f, 0.55f);
     private static readonly ScreenRect Panel = new(new Vector2(640f, 380f), new Vector2(820f, 520f));
 
-    private readonly string[] houseKeys = BuildHouseKeys();
+    private static readonly string[] HouseKeys = BuildHouseKeys();
     private Advert? shown;
     private int adverts;
     private int countdownSecond = -1;
     private int textsVersion = -1;
     private string countdown = string.Empty;
+
+    /// <summary>Every text key the advert screen shows.</summary>
+    internal static IReadOnlyList<string> TextKeys => [RewardedTitle, InterstitialTitle, RewardedCountdown, InterstitialCountdown, .. HouseKeys];
 
     public void Draw(Letterbox target)
     {
@@ -47,9 +54,9 @@ internal sealed class AdDrawer(Engine engine, UiDrawer ui, LocalisationService? 
         ui.DrawSprite(string.Empty, new ScreenRect(new Vector2(640f, 360f), new Vector2(1280f, 720f)), Dim);
         ui.DrawSprite("panel", Panel, Color.White);
         var rewarded = advert is RewardedAd;
-        ui.DrawLabel(Translate(rewarded ? "ads.rewarded.title" : "ads.interstitial.title"), new ScreenRect(new Vector2(640f, 180f), new Vector2(700f, 60f)), 44f, Ink);
+        ui.DrawLabel(Translate(rewarded ? RewardedTitle : InterstitialTitle), new ScreenRect(new Vector2(640f, 180f), new Vector2(700f, 60f)), 44f, Ink);
         ui.DrawSprite("icon", new ScreenRect(new Vector2(640f, 330f), new Vector2(180f, 180f)), Color.White);
-        ui.DrawLabel(Translate(houseKeys[adverts % HouseLines]), new ScreenRect(new Vector2(640f, 480f), new Vector2(740f, 60f)), 30f, Ink);
+        ui.DrawLabel(Translate(HouseKeys[adverts % HouseLines]), new ScreenRect(new Vector2(640f, 480f), new Vector2(740f, 60f)), 30f, Ink);
         if (!advert.CountdownOver)
         {
             ui.DrawLabel(Countdown(advert, rewarded), new ScreenRect(new Vector2(640f, 570f), new Vector2(600f, 50f)), 28f, Note);
@@ -70,7 +77,7 @@ internal sealed class AdDrawer(Engine engine, UiDrawer ui, LocalisationService? 
         {
             countdownSecond = second;
             textsVersion = version;
-            var key = rewarded ? "ads.rewarded.countdown" : "ads.interstitial.countdown";
+            var key = rewarded ? RewardedCountdown : InterstitialCountdown;
             countdown = texts?.Format(key, second) ?? $"{second}";
         }
 

@@ -28,6 +28,24 @@ public sealed class ShippedContentTests : GameTest
     }
 
     [Fact]
+    public void Every_text_key_of_every_shipped_scene_has_an_english_text()
+    {
+        using var game = new ShippedGame();
+        var english = new Platform.Localisation.LocalisationService(error => Assert.Fail(error));
+        english.Load(Path.Combine(ShippedGame.ContentFolder, "locales"));
+        var keys = new SortedSet<string>(StringComparer.Ordinal);
+        for (var index = 0; index < game.Scenes.Count; index++)
+        {
+            var scene = game.Load(index);
+            keys.UnionWith(scene.Objects.SelectMany(o => o.Components.OfType<UiText>()).Where(t => t.IsLocalised).Select(t => t.Key));
+        }
+
+        // The other locales are held to English's keys by the locale tests.
+        Assert.Contains("pause.title", keys);
+        Assert.Equal([], keys.Except(english.Locales[0].Texts.Keys));
+    }
+
+    [Fact]
     public void The_check_catches_a_hero_whose_aim_is_not_given_the_hero_s_body()
     {
         using var content = new ContentCopy();
