@@ -81,18 +81,22 @@ public sealed class ContentLibrary
     public IReadOnlyList<ContentError> BuildScene(string file, Scene scene)
     {
         var full = Path.Combine(Folder, file);
-        return BuildSceneFile(full, DisplayPath(full), scene);
+        return Build(full, DisplayPath(full), scene, outsideInput: false);
     }
 
     /// <summary>
     /// Builds a scene file from anywhere, such as a player's own level in the data folder, with this library's
     /// templates, rig and assets; errors name it as <paramref name="displayPath"/>. All or nothing, as <see cref="BuildScene"/>.
+    /// A sprite the file itself names and the atlas lacks is one of its errors, so its author learns of it.
     /// </summary>
-    public IReadOnlyList<ContentError> BuildSceneFile(string fullPath, string displayPath, Scene scene)
+    public IReadOnlyList<ContentError> BuildSceneFile(string fullPath, string displayPath, Scene scene) =>
+        Build(fullPath, displayPath, scene, outsideInput: true);
+
+    private IReadOnlyList<ContentError> Build(string fullPath, string displayPath, Scene scene, bool outsideInput)
     {
         var errors = new ContentErrors();
         var node = Read(fullPath, displayPath, errors);
-        var definition = node is null ? null : new ObjectBinder(Binder(errors)).BindScene(node);
+        var definition = node is null ? null : new ObjectBinder(Binder(errors, standIns: !outsideInput)).BindScene(node);
         if (definition is null)
         {
             return errors.ToList();
@@ -310,7 +314,8 @@ public sealed class ContentLibrary
 
     private string TemplatePath(string name) => Path.Combine(Folder, "templates", name + ".yaml");
 
-    private ValueBinder Binder(ContentErrors errors) => new(Types, assets, errors);
+    /// <param name="standIns">Whether an asset the content lacks gets its stand-in (reported) rather than an error.</param>
+    private ValueBinder Binder(ContentErrors errors, bool standIns = true) => new(Types, assets, errors, standIns);
 
     private static void Adopt(Scene scene, List<GameObject> roots, string displayPath, ContentErrors errors)
     {

@@ -11,7 +11,7 @@ namespace Gatehop.Platform.Content;
 /// their fields, references by object path (<c>Hero/Body</c>, <c>Hero#Player</c> for a field of a base type),
 /// <c>{ template: Name }</c> for an object copied at run time, and assets by name.
 /// </summary>
-internal sealed class ValueBinder(ComponentTypes types, IReadOnlyList<IAssetSource> assets, ContentErrors errors)
+internal sealed class ValueBinder(ComponentTypes types, IReadOnlyList<IAssetSource> assets, ContentErrors errors, bool standIns)
 {
     private static readonly Type[] PlainTypes =
         [typeof(string), typeof(bool), typeof(int), typeof(long), typeof(float), typeof(double), typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Color)];
@@ -231,7 +231,7 @@ internal sealed class ValueBinder(ComponentTypes types, IReadOnlyList<IAssetSour
         if (asset is null)
         {
             var missing = new ContentError(scalar.Spot.File, scalar.Spot.Line, scalar.Spot.Column, objectPath, $"{label}: {problem}");
-            if (source.StandIn(scalar.Value, missing) is { } standIn)
+            if (standIns && source.StandIn(scalar.Value, missing) is { } standIn)
             {
                 return new ConstantValue(standIn, scalar.Spot);
             }
