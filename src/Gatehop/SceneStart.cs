@@ -5,7 +5,7 @@ namespace Gatehop;
 /// <summary>Makes the scene list the engine's and opens the scene a run starts in.</summary>
 public static class SceneStart
 {
-    /// <summary>Opens the scene at <paramref name="buildIndex"/>, or the menu when there is no such scene or it does not load; false when nothing loads.</summary>
+    /// <summary>Opens the scene at <paramref name="buildIndex"/>, or the menu when the build has no scene there or it does not load; false when nothing loads.</summary>
     public static bool Open(Engine engine, IReadOnlyList<SceneEntry> scenes, int buildIndex)
     {
         engine.Scenes.SetList(scenes);
@@ -15,17 +15,17 @@ public static class SceneStart
             return false;
         }
 
-        if (buildIndex < 0 || buildIndex >= scenes.Count)
+        if (!engine.Scenes.IsBuilt(buildIndex))
         {
             engine.Log.Info($"There is no scene {buildIndex}; opening the menu.");
             buildIndex = 0;
         }
 
-        if (engine.Scenes.LoadNow(scenes[buildIndex], buildIndex) is not null)
+        if (engine.Scenes.EntryAt(buildIndex) is { } entry && engine.Scenes.LoadNow(entry, buildIndex) is not null)
         {
             return true;
         }
 
-        return buildIndex != 0 && engine.Scenes.LoadNow(scenes[0], 0) is not null;
+        return buildIndex != 0 && engine.Scenes.EntryAt(0) is { } menu && engine.Scenes.LoadNow(menu, 0) is not null;
     }
 }

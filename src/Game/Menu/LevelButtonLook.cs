@@ -45,8 +45,9 @@ public sealed class LevelButtonLook : Component
     private void Show()
     {
         var scenes = Engine.Scenes;
-        var missing = BuildIndex >= scenes.Entries.Count;
-        var failed = !missing && scenes.Unavailable.Contains(scenes.Entries[BuildIndex].Name);
+        var entry = scenes.EntryAt(BuildIndex);
+        var missing = entry is null;
+        var failed = entry is not null && scenes.Unavailable.Contains(entry.Name);
         if (button.Usable && (missing || failed))
         {
             button.Usable = false;

@@ -61,7 +61,7 @@ public sealed class Menu : Component
         LoadAds();
         sumStars = 0;
         var progress = Progress;
-        progress.DropDamaged(Engine.Scenes.Entries.Count - 1, lvls.Count, CustomLevelList.Names(Engine));
+        progress.DropDamaged(Engine.Scenes.LastBuildIndex, lvls.Count, CustomLevelList.Names(Engine));
         progress.EnsureLevel();
         for (var i = 0; i < lvls.Count; i++)
         {

@@ -19,7 +19,7 @@ public sealed class MoreLevelsSoon : Component
 
     /// <summary>Whether the scene at the build index is a level this build can play.</summary>
     public static bool IsPlayable(SceneManager scenes, int buildIndex) =>
-        buildIndex >= 1 && buildIndex < scenes.Entries.Count && !scenes.Unavailable.Contains(scenes.Entries[buildIndex].Name);
+        buildIndex >= 1 && scenes.EntryAt(buildIndex) is { } level && !scenes.Unavailable.Contains(level.Name);
 
     /// <summary>Opens the menu with the screen up: called in place of loading a level that is not there.</summary>
     public static void OpenMenuWithScreen(SceneManager scenes, string menuScene)

@@ -21,7 +21,7 @@ public static class ContentCheck
         engine.Log.Console = false;
         for (var i = 0; i < sceneFiles.Count; i++)
         {
-            var scene = new Scene(engine, Path.GetFileNameWithoutExtension(sceneFiles[i]), i < list.Scenes.Count ? i : -1);
+            var scene = new Scene(engine, Path.GetFileNameWithoutExtension(sceneFiles[i]), i < list.Scenes.Count ? (list.Scenes[i].BuildIndex ?? -1) : -1);
             errors.AddRange(library.BuildScene(sceneFiles[i], scene));
             scene.Unload();
         }

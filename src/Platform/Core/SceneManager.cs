@@ -24,27 +24,32 @@ public sealed class CodeScene(Action<Scene> build) : ISceneContent
     }
 }
 
+/// <summary>A scene of the list; without a build index it comes right after the entry before it.</summary>
 public sealed record SceneEntry(string Name, ISceneContent Content)
 {
+    public int? BuildIndex { get; init; }
+
     /// <summary>Why the scene cannot be played, found before anyone asked for it (such as a player's level that does not load); null when nothing is known against it.</summary>
     public string? Problem { get; init; }
 }
 
 /// <summary>
-/// The ordered scene list (build index = position, the menu first) and the active scene. A load asked for
-/// during a frame happens at the end of that frame; the new scene's starts run in the next frame.
+/// The ordered scene list (the menu at build index 0, then the levels by their build indices, which may leave
+/// gaps for scenes not built yet) and the active scene. A load asked for during a frame happens at the end of
+/// that frame; the new scene's starts run in the next frame.
 /// </summary>
 public sealed class SceneManager
 {
     private readonly Engine engine;
-    private readonly List<SceneEntry> entries = [];
+    private readonly Dictionary<int, SceneEntry> entries = [];
     private readonly List<SceneEntry> extras = [];
     private int requestedIndex = -1;
     private SceneEntry? requestedEntry;
 
     internal SceneManager(Engine engine) => this.engine = engine;
 
-    public IReadOnlyList<SceneEntry> Entries => entries;
+    /// <summary>The highest build index of the list; -1 while the list is empty.</summary>
+    public int LastBuildIndex { get; private set; } = -1;
 
     /// <summary>Scenes outside the build order (the player's own levels): opened by name, with build index -1.</summary>
     public IReadOnlyList<SceneEntry> Extras => extras;
@@ -60,10 +65,23 @@ public sealed class SceneManager
     /// <summary>Names of scenes whose content failed to build; the menu shows them as unavailable.</summary>
     public ISet<string> Unavailable { get; } = new HashSet<string>(StringComparer.Ordinal);
 
+    /// <summary>Makes the list the scene list; build indices must rise from entry to entry.</summary>
+    /// <exception cref="ArgumentException">An entry's build index is not above the one before it.</exception>
     public void SetList(IEnumerable<SceneEntry> list)
     {
         entries.Clear();
-        entries.AddRange(list);
+        LastBuildIndex = -1;
+        foreach (var entry in list)
+        {
+            var index = entry.BuildIndex ?? LastBuildIndex + 1;
+            if (index <= LastBuildIndex)
+            {
+                throw new ArgumentException($"Scene \"{entry.Name}\" has build index {index}, not above the {LastBuildIndex} before it.", nameof(list));
+            }
+
+            entries[index] = entry;
+            LastBuildIndex = index;
+        }
     }
 
     public void SetExtras(IEnumerable<SceneEntry> list)
@@ -72,16 +90,34 @@ public sealed class SceneManager
         extras.AddRange(list);
     }
 
-    public int IndexOf(string name) => entries.FindIndex(e => e.Name == name);
+    /// <summary>Whether the build has a scene at this build index; a level not built yet leaves a gap.</summary>
+    public bool IsBuilt(int buildIndex) => entries.ContainsKey(buildIndex);
 
-    /// <summary>Loads the scene at this build index at the end of the frame; an index outside the list opens the menu.</summary>
+    /// <summary>The scene at a build index, or null where the build has none.</summary>
+    public SceneEntry? EntryAt(int buildIndex) => entries.GetValueOrDefault(buildIndex);
+
+    /// <summary>The build index of the scene with this name, or -1.</summary>
+    public int IndexOf(string name)
+    {
+        foreach (var (index, entry) in entries)
+        {
+            if (entry.Name == name)
+            {
+                return index;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Loads the scene at this build index at the end of the frame; an index the build has no scene at opens the menu.</summary>
     public void Load(int buildIndex)
     {
-        if (buildIndex < 0 || buildIndex >= entries.Count)
+        if (!IsBuilt(buildIndex))
         {
-            if (entries.Count == 0)
+            if (!IsBuilt(0))
             {
-                engine.Log.Error($"There is no scene {buildIndex} and no scene list to fall back on.");
+                engine.Log.Error($"There is no scene {buildIndex} and no menu to fall back on.");
                 return;
             }
 
@@ -164,7 +200,7 @@ public sealed class SceneManager
             }
 
             engine.Log.Error($"Scene \"{entry.Name}\" could not be loaded.");
-            if (index != 0 && entries.Count > 0 && Active?.BuildIndex != 0)
+            if (index != 0 && IsBuilt(0) && Active?.BuildIndex != 0)
             {
                 Load(0);
                 ApplyPendingLoad();

@@ -53,7 +53,8 @@ public sealed class HeadlessHost : IDisposable
     public Scene Load(IReadOnlyList<SceneEntry> scenes, int buildIndex = 0)
     {
         Engine.Scenes.SetList(scenes);
-        return LoadNow(scenes[buildIndex], buildIndex);
+        var entry = Engine.Scenes.EntryAt(buildIndex) ?? throw new InvalidOperationException($"The scene list has no scene {buildIndex}.");
+        return LoadNow(entry, buildIndex);
     }
 
     /// <summary>Presses the pointer at a point of the virtual screen (pixels, origin top-left, y down).</summary>

@@ -20,7 +20,7 @@ public sealed class DamagedContentTests : GameTest
         content.Damage(file, truncate);
         using var game = new ShippedGame(content.Folder);
 
-        for (var level = 0; level < game.Scenes.Count; level++)
+        foreach (var level in game.BuildIndices)
         {
             game.Load(level);
             game.Frames(30);

@@ -58,11 +58,15 @@ public sealed class ShippedContentTests : GameTest
     }
 
     [Fact]
-    public void The_scene_list_is_the_menu_then_the_levels_in_order()
+    public void The_scene_list_is_the_menu_then_each_built_level_at_its_number()
     {
         using var game = new ShippedGame();
+        var levels = game.Scenes.Skip(1).ToList();
 
-        Assert.Equal(["Menu", "Level01", "Level02", "Level03", "Level04", "Level05", "Level06"], game.Scenes.Select(s => s.Name));
+        Assert.Equal(("Menu", 0), (game.Scenes[0].Name, game.Scenes[0].BuildIndex));
+        Assert.Contains(levels, level => level.BuildIndex == 6);
+        Assert.All(levels, level => Assert.Equal($"Level{level.BuildIndex:00}", level.Name));
+        Assert.All(levels, level => Assert.Equal($"levels/{level.Name}.yaml", ((SceneFile)level.Content).File));
     }
 
     [Fact]

@@ -29,6 +29,9 @@ internal sealed class ShippedGame : IDisposable
 
     public IReadOnlyList<SceneEntry> Scenes { get; }
 
+    /// <summary>The build indices of the scene list, the menu's 0 first; levels not built yet leave gaps.</summary>
+    public IEnumerable<int> BuildIndices => Scenes.Select(scene => scene.BuildIndex ?? throw new InvalidOperationException($"{scene.Name} has no build index"));
+
     public HeadlessHost Host { get; } = new();
 
     public Engine Engine => Host.Engine;

@@ -69,6 +69,23 @@ public sealed class ShippedLevelTests : GameTest
         Assert.Equal(new System.Numerics.Vector3(0f, 0f, -10f), game.Camera1.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(14)]
+    [InlineData(22)]
+    public void Next_level_opens_the_level_after_or_the_menu_where_it_is_not_built_and_never_skips_a_gap(int level)
+    {
+        using var game = new ShippedGame();
+        game.Load(level);
+        game.Frames(1);
+
+        game.Main.NextLv();
+        game.Frames(1);
+
+        Assert.Equal(game.Engine.Scenes.IsBuilt(level + 1) ? level + 1 : 0, game.SceneIndex);
+    }
+
     [Fact]
     public void Escape_pauses_and_resumes_the_level()
     {

@@ -25,17 +25,36 @@ public sealed class ShippedMenuTests : GameTest
         Assert.All(Enumerable.Range(2, 39), level => Assert.Equal(Look.Locked, LookOf(game, level)));
     }
 
-    [Fact]
-    public void Progress_opens_the_levels_up_to_the_next_and_a_reached_level_the_build_lacks_is_unavailable()
+    [Theory]
+    [InlineData(6)]
+    [InlineData(14)]
+    public void Progress_opens_the_levels_up_to_the_next_and_a_reached_level_the_build_lacks_is_unavailable(int progress)
     {
         using var game = new ShippedGame();
-        var lastBuilt = game.Scenes.Count - 1;
-        game.Engine.Preferences.SetInt("Lvl", lastBuilt);
+        game.Engine.Preferences.SetInt("Lvl", progress);
         OpenLevelList(game);
 
-        Look[] expected = [.. Enumerable.Repeat(Look.Open, lastBuilt), Look.Unavailable, Look.Locked];
-        Assert.Equal(expected, Enumerable.Range(1, lastBuilt + 2).Select(level => LookOf(game, level)));
-        Assert.False(game.Menu.lvls[lastBuilt].Usable);
+        var expected = Enumerable.Range(1, 40).Select(level => level > progress + 1 ? Look.Locked : game.Engine.Scenes.IsBuilt(level) ? Look.Open : Look.Unavailable);
+        Assert.Equal(expected, Enumerable.Range(1, 40).Select(level => LookOf(game, level)));
+        Assert.Equal(game.Engine.Scenes.IsBuilt(progress + 1), game.Menu.lvls[progress].Usable);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(13)]
+    [InlineData(14)]
+    public void Continue_opens_the_level_after_the_progress_or_stays_in_the_menu_where_it_is_not_built(int progress)
+    {
+        using var game = new ShippedGame();
+        game.Engine.Preferences.SetInt("Lvl", progress);
+        game.Load(0);
+        game.Frames(1);
+
+        game.Host.Tap(Centre(game, "Continue"));
+
+        Assert.Equal(game.Engine.Scenes.IsBuilt(progress + 1) ? progress + 1 : 0, game.SceneIndex);
+        Assert.Empty(game.Host.Log.Errors);
     }
 
     [Fact]

@@ -43,14 +43,11 @@ public sealed class ReplayTests : GameTest
     public void Every_level_of_the_scene_list_has_a_replay_that_plays_it()
     {
         using var game = new ShippedGame();
-        var levels = game.Scenes.Skip(1).Select(scene => scene.Name).ToList();
+        var levels = game.Scenes.Skip(1).ToList();
 
         Assert.NotEmpty(levels);
-        Assert.Equal(levels, ReplayRun.Names());
-        for (var i = 0; i < levels.Count; i++)
-        {
-            Assert.Equal(i + 1, InputScript.Load(ReplayRun.PathOf(levels[i])).Level);
-        }
+        Assert.Equal(levels.Select(level => level.Name), ReplayRun.Names());
+        Assert.All(levels, level => Assert.Equal(level.BuildIndex, InputScript.Load(ReplayRun.PathOf(level.Name)).Level));
     }
 
     [Fact]
