@@ -41,8 +41,9 @@ public sealed class CreatureRoomTests : GameTest
 
         var errors = ContentCheck.Run(content.Library()).Errors.Select(e => e.ToString()).ToList();
 
-        var error = Assert.Single(errors);
-        Assert.Matches($@"^content/({file}|{Room}):\d+:\d+: .*{field}: not set", error);
+        // Named once for each use of the template, in the template or at the use in its level.
+        Assert.NotEmpty(errors);
+        Assert.All(errors, error => Assert.Matches($@"^content/({file}|levels/\w+\.yaml):\d+:\d+: .*{field}: not set", error));
     }
 
     [Fact]

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Gatehop.Platform.Input;
+using Gatehop.Platform.Rendering;
+
+namespace Gatehop.Game.Tests;
+
+/// <summary>
+/// The creature levels played carelessly: a hero who walks (and jumps) straight on at the creature that bars
+/// the way is caught the way that creature catches, and the level is lost.
+/// </summary>
+public sealed class CreatureLevelsTests : GameTest
+{
+    public enum Caught
+    {
+        /// <summary>A Monster's club strikes the hero down.</summary>
+        Clubbed,
+
+        /// <summary>A BigFoot's kick throws the hero back, into a pit behind him.</summary>
+        Kicked,
+
+        /// <summary>A Boar eats the hero.</summary>
+        Eaten,
+    }
+
+    /// <summary>Frames enough to walk any of these levels end to end and be caught on the way.</summary>
+    private const int LongWalk = 1800;
+
+    /// <summary>How far back of the furthest point it reached a kicked hero dies, at least.</summary>
+    private const float KickedBack = 3f;
+
+    [Theory]
+    [InlineData(14, Caught.Clubbed, new float[0])]
+    [InlineData(17, Caught.Clubbed, new float[0])]
+    [InlineData(21, Caught.Kicked, new[] { -3.9f })]
+    [InlineData(22, Caught.Kicked, new float[0])]
+    [InlineData(31, Caught.Kicked, new[] { -9.4f })]
+    public void Walking_straight_at_the_creature_loses_the_level(int level, Caught caught, float[] jumpsAt)
+    {
+        using var game = StartPastThePan(level);
+
+        var furthest = WalkRight(game, jumpsAt);
+
+        Assert.True(game.Hero.IsDead, $"level {level}: the hero walked on to x = {game.Hero.Transform.Position.X} unharmed");
+        Assert.False(game.Main.IWin);
+        AssertCaught(game, caught, furthest);
+    }
+
+    [Fact]
+    public void In_Odd_Couple_a_hero_who_shoots_the_BigFoot_and_walks_straight_on_at_the_Monster_is_clubbed()
+    {
+        using var game = StartPastThePan(23);
+        game.Host.HoldKey(Key.Right);
+        Assert.True(game.Host.RunUntil(() => ChangerGuns.CounterGuns == 2, 600));
+        game.Host.ReleaseKey(Key.Right);
+        var bigFoot = game.Object("BigFoot");
+        Assert.True(game.Host.RunUntil(() => bigFoot.Transform.Position.X < -2f, 900));
+        Fire(game, bigFoot.Transform.Position with { Y = -2f });
+        Assert.True(game.Host.RunUntil(() => !bigFoot.ActiveSelf && game.Engine.Time.TimeScale == 1f, 900), "the gun missed the BigFoot");
+
+        var furthest = WalkRight(game, [-6.1f, 1.6f]);
+
+        Assert.True(game.Hero.IsDead, $"the hero walked on to x = {game.Hero.Transform.Position.X} unharmed");
+        Assert.False(game.Main.IWin);
+        AssertCaught(game, Caught.Clubbed, furthest);
+    }
+
+    [Fact]
+    public void A_hero_who_hops_over_the_pit_of_the_long_fall_and_walks_at_the_BigFoot_is_kicked_into_it()
+    {
+        using var game = StartPastThePan(29);
+        game.Host.HoldKey(Key.Right);
+        Assert.True(game.Host.RunUntil(() => PortalGun.HavePortalGun, 120));
+        game.Host.ReleaseKey(Key.Right);
+        game.Frames(3);
+        var hero = game.Hero.Transform.Position;
+        Fire(game, hero with { X = hero.X + 0.9f, Y = -0.6f });
+        Assert.True(game.Host.RunUntil(() => PortalGun.ChargePortalGun == 1, 120));
+        Fire(game, new Vector3(4f, -3.9f, 0f));
+        Assert.True(game.Host.RunUntil(() => PortalGun.ChargePortalGun == 0, 120));
+
+        var furthest = WalkRight(game, []);
+
+        Assert.True(game.Hero.IsDead);
+        Assert.False(game.Main.IWin);
+        AssertCaught(game, Caught.Kicked, furthest);
+    }
+
+    private static ShippedGame StartPastThePan(int level)
+    {
+        var game = new ShippedGame();
+        game.Load(level);
+        game.Frames(1);
+        game.Camera1.SkipMove();
+        game.Frames(1);
+        return game;
+    }
+
+    /// <summary>Holds Right, jumping where asked, until the hero dies; the furthest x it reached.</summary>
+    private static float WalkRight(ShippedGame game, float[] jumpsAt)
+    {
+        var furthest = float.NegativeInfinity;
+        var next = 0;
+        game.Host.HoldKey(Key.Right);
+        game.Host.RunUntil(
+            () =>
+            {
+                var x = game.Hero.Transform.Position.X;
+                furthest = Math.Max(furthest, x);
+                if (next < jumpsAt.Length && x > jumpsAt[next])
+                {
+                    next++;
+                    game.Host.HoldKey(Key.Space);
+                }
+                else
+                {
+                    game.Host.ReleaseKey(Key.Space);
+                }
+
+                return game.Hero.IsDead;
+            },
+            LongWalk);
+        game.Host.ReleaseKey(Key.Right);
+        return furthest;
+    }
+
+    private static void AssertCaught(ShippedGame game, Caught caught, float furthest)
+    {
+        var hero = game.Hero;
+        var state = game.Object("Hero").GetComponent<Animator>()!.GetInteger("State");
+        switch (caught)
+        {
+            case Caught.Clubbed:
+                Assert.Equal(HeroState.StruckDown, state);
+                break;
+            case Caught.Kicked:
+                Assert.True(hero.Transform.Position.Y < -3.825f, "a kicked hero dies in a pit");
+                Assert.True(hero.Transform.Position.X < furthest - KickedBack, $"died at x = {hero.Transform.Position.X}, not thrown back from {furthest}");
+                break;
+            case Caught.Eaten:
+                Assert.False(hero.GameObject.ActiveSelf);
+                break;
+        }
+    }
+
+    private static void Fire(ShippedGame game, Vector3 at)
+    {
+        game.Host.PointerDownWorld(at);
+        game.Frames(4);
+        game.Host.PointerUpWorld(at);
+        game.Frames(2);
+    }
+}
