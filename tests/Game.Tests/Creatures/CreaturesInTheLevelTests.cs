@@ -62,6 +62,34 @@ public sealed class CreaturesInTheLevelTests : GameTest
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_capture_star_is_earned_by_a_Monster_caught_in_a_floor_portal_and_not_by_one_the_gun_takes(bool caught)
+    {
+        using var game = Start(listInMixer: caught ? null : Tags.Monster);
+        var monster = caught ? (Monster)Add(game, Tags.Monster, 0.5f) : game.Host.Get<Monster>(Tags.Monster);
+        var star = game.Host.Scene.CreateObject("CaptureStar").AddComponent<StarForCapturedMonster>();
+        star.Target = monster.GameObject;
+        star.main = game.Object(LevelRig.CameraPath);
+        if (caught)
+        {
+            Portal.LocationPortalInput = PortalLocations.OnFloor;
+            Portal.LocationPortalOutput = PortalLocations.OnLeftWall;
+            OpenPortal(game, FloorPortal, Output);
+        }
+        else
+        {
+            game.PickUp<AnyGun>();
+            game.Fire(WeaponPlay.Flat(monster.Transform.Position));
+        }
+
+        Assert.True(game.Host.RunUntil(() => !monster.GameObject.ActiveSelf, 900));
+        game.Frames(2);
+
+        Assert.Equal(caught, game.Main.IHaveStar3);
+    }
+
+    [Theory]
     [InlineData(Tags.Monster, false)]
     [InlineData(Tags.BigFoot, true)]
     [InlineData(Tags.Boar, false)]
