@@ -132,18 +132,19 @@ public sealed class ShippedMenuTests : GameTest
         Assert.True(game.Engine.QuitRequested);
     }
 
-    [Fact]
-    public void The_rewarded_unlock_is_offered_only_while_the_level_it_opens_is_built()
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(12)]
+    [InlineData(30)]
+    public void The_rewarded_unlock_is_offered_only_while_the_level_it_opens_is_built(int progress)
     {
         using var game = new ShippedGame();
-        var lastBuilt = game.Scenes.Count - 1;
-        game.Engine.Preferences.SetInt("Lvl", lastBuilt - 2);
+        game.Engine.Preferences.SetInt("Lvl", progress);
         OpenLevelList(game);
-        Assert.True(game.IsShown("OpenNL"));
 
-        game.Engine.Preferences.SetInt("Lvl", lastBuilt - 1);
-        OpenLevelList(game);
-        Assert.False(game.IsShown("OpenNL"));
+        // The unlock makes the level two after the progress usable.
+        Assert.Equal(game.Engine.Scenes.IsBuilt(progress + 2), game.IsShown("OpenNL"));
     }
 
     private static void OpenLevelList(ShippedGame game)
