@@ -10,6 +10,10 @@ public sealed class StarRulesTests : GameTest
     [InlineData(2, "0:06", "feat.portal")]
     [InlineData(3, "0:14", "feat.portal")]
     [InlineData(6, "0:13", "feat.portal")]
+    [InlineData(14, "0:22", "feat.capture_monster")]
+    [InlineData(17, "0:07", "feat.with_win")]
+    [InlineData(22, "0:20", "feat.monster_gone")]
+    [InlineData(29, "0:12", "feat.bigfoot_pit")]
     public void The_time_limit_and_the_feat_of_a_level_are_shown_where_the_player_looks(int level, string limit, string feat)
     {
         using var game = new ShippedGame();
