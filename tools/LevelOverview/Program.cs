@@ -68,7 +68,7 @@ public static class Program
         var library = new ContentLibrary(content, new ComponentTypes(typeof(Game.Main).Assembly));
         var scenes = SceneList.Load(library).Entries.ToList();
         var levels = levelFolder is null
-            ? scenes.Skip(1).Select((entry, i) => (Caption: $"{i + 1}  {entry.Name}", Entry: entry, Index: i + 1)).ToList()
+            ? scenes.Skip(1).Select(entry => (Caption: $"{entry.BuildIndex}  {entry.Name}", Entry: entry, Index: entry.BuildIndex ?? -1)).ToList()
             : [.. CustomLevelFolder.Load(library, levelFolder, Game.LevelRigCheck.Missing, out _).Select(level => (Caption: level.Name, Entry: level.ToEntry(library) with { Problem = null }, Index: -1))];
         using var atlas = SKImage.FromEncodedData(Path.Combine(content, "sprites", "atlas.png"));
         using var typeface = SKTypeface.FromFile(Path.Combine(content, "fonts", "Comfortaa-Bold.ttf"));
