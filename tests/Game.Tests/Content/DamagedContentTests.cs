@@ -38,7 +38,7 @@ public sealed class DamagedContentTests : GameTest
         content.Edit("sprites/atlas.json", "\"bg_hills_far\"", "\"bg_hills_gone\"");
         using var game = new ShippedGame(content.Folder);
 
-        for (var level = 0; level < game.Scenes.Count; level++)
+        foreach (var level in game.BuildIndices)
         {
             game.Load(level);
             game.Frames(30);

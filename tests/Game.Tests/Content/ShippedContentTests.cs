@@ -34,7 +34,7 @@ public sealed class ShippedContentTests : GameTest
         var english = new Platform.Localisation.LocalisationService(error => Assert.Fail(error));
         english.Load(Path.Combine(ShippedGame.ContentFolder, "locales"));
         var keys = new SortedSet<string>(StringComparer.Ordinal);
-        for (var index = 0; index < game.Scenes.Count; index++)
+        foreach (var index in game.BuildIndices)
         {
             var scene = game.Load(index);
             keys.UnionWith(scene.Objects.SelectMany(o => o.Components.OfType<UiText>()).Where(t => t.IsLocalised).Select(t => t.Key));
