@@ -75,7 +75,7 @@ public abstract class Collider : Component
     {
         get
         {
-            if (Fixtures.Count == 0)
+            if (Fixtures.Count == 0 || !ShouldExist)
             {
                 var p = new Vector2(Transform.Position.X, Transform.Position.Y);
                 return (p, p);
@@ -125,10 +125,10 @@ public abstract class Collider : Component
     internal override void OnActiveInHierarchyChanged(bool active)
     {
         base.OnActiveInHierarchyChanged(active);
-        Changed();
+        Switched();
     }
 
-    internal override void OnEnabledChanged() => Changed();
+    internal override void OnEnabledChanged() => Switched();
 
     internal override void OnCopied()
     {
@@ -140,14 +140,26 @@ public abstract class Collider : Component
         Key = default;
     }
 
+    /// <summary>The shape itself changed: its fixtures are built again.</summary>
     protected void Changed()
     {
-        if (GameObject is { Scene: not null } && (FixtureBody is not null || OwnStaticBody is not null || Fixtures.Count > 0 || ShouldExist))
+        if (IsInWorld)
         {
             Key = default;
-            GameObject.Scene.Physics.Refresh(this);
+            GameObject.Scene!.Physics.Refresh(this);
         }
     }
+
+    /// <summary>Switched off or on: the shape is the same, so fixtures kept on a switched-off body serve again.</summary>
+    private void Switched()
+    {
+        if (IsInWorld)
+        {
+            GameObject.Scene!.Physics.Refresh(this);
+        }
+    }
+
+    private bool IsInWorld => GameObject is { Scene: not null } && (FixtureBody is not null || OwnStaticBody is not null || Fixtures.Count > 0 || ShouldExist);
 }
 
 /// <summary>Maps a point in a collider's own axes into its body's frame: origin plus the images of the two unit axes.</summary>

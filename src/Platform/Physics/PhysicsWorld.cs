@@ -237,11 +237,15 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (!collider.ShouldExist)
         {
-            RemoveFixtures(collider);
-            collider.Key = default;
             if (collider.OwnStaticBody is not null)
             {
                 collider.OwnStaticBody.Enabled = false;
+            }
+
+            if (!KeepsFixturesWhileOff(collider))
+            {
+                RemoveFixtures(collider);
+                collider.Key = default;
             }
 
             return;
@@ -453,6 +457,28 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// A collider switched off on a body that is off as well keeps its fixtures there: a body that is off takes
+    /// no part in contacts or queries, and switching back on then builds nothing (a bomber's bomb comes back
+    /// every few seconds). Fixtures on a body that goes on simulating must go.
+    /// </summary>
+    private static bool KeepsFixturesWhileOff(Collider collider) =>
+        !collider.IsDestroyed && collider.FixtureBody is { } body && (body == collider.OwnStaticBody
+            || (collider.Enabled && collider.Host is { } host && host.Body == body && !host.ShouldSimulate));
+
+    /// <summary>A body switched back on drops the fixtures kept for colliders that are still off.</summary>
+    internal void DropFixturesOfSwitchedOffColliders(Body body)
+    {
+        foreach (var collider in colliders)
+        {
+            if (collider.FixtureBody == body && !collider.ShouldExist)
+            {
+                RemoveFixtures(collider);
+                collider.Key = default;
+            }
+        }
     }
 
     private void RemoveFixtures(Collider collider)

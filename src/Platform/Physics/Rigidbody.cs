@@ -165,7 +165,12 @@ public sealed class Rigidbody : Component
             Body.Mass = mass;
         }
 
+        var wasEnabled = Body.Enabled;
         Body.Enabled = ShouldSimulate;
+        if (Body.Enabled && !wasEnabled)
+        {
+            GameObject.Scene?.Physics.DropFixturesOfSwitchedOffColliders(Body);
+        }
     }
 
     internal void SetInitialVelocity()

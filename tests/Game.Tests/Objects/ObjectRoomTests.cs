@@ -45,11 +45,7 @@ public sealed class ObjectRoomTests : GameTest
         Assert.DoesNotContain(game.Host.Log.Lines, line => line.StartsWith("[error]", StringComparison.Ordinal));
     }
 
-    /// <summary>
-    /// A correctness check, not a timing: the flyers, walkers, beetle and water run on without allocating. The
-    /// bomber is left out: it drops the same bombs again, but the engine rebuilds the shapes of an object that
-    /// comes back to life, about 1.2 KB a drop.
-    /// </summary>
+    /// <summary>A correctness check, not a timing: the flyers, walkers, beetle, water and the bomber's bombs, dropped again and again, run on without allocating.</summary>
     [Fact]
     public void The_object_room_allocates_nothing_per_frame_in_steady_play()
     {
@@ -58,7 +54,6 @@ public sealed class ObjectRoomTests : GameTest
         game.Frames(60 * 15);
         // The clock writes a new text each second, which is its own business, not the objects'.
         game.Object("UI/Timer").SetActive(false);
-        game.Object("Bomber").SetActive(false);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Frames(600);

@@ -263,6 +263,63 @@ public class PhysicsTests
         Assert.False(t.Scene.Physics.Raycast(Vector2.Zero, Vector2.UnitX));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(RigidbodyType.Kinematic)]
+    [InlineData(RigidbodyType.Dynamic)]
+    public void An_object_switched_off_and_on_takes_no_part_while_off_and_comes_back_on_the_same_fixtures_without_allocating(RigidbodyType? bodyType)
+    {
+        var t = new TestScene();
+        t.Engine.PhysicsSettings.Gravity = Vector2.Zero;
+        var thing = Box(t, "Thing", 2f, 0f);
+        if (bodyType is { } type)
+        {
+            thing.AddComponent<Rigidbody>().BodyType = type;
+        }
+
+        var box = thing.GetComponent<BoxCollider>()!;
+        t.Run();
+        var before = box.Fixtures[0];
+        thing.SetActive(false);
+        t.Run();
+        Assert.False(t.Scene.Physics.Raycast(Vector2.Zero, Vector2.UnitX));
+        Assert.Equal(box.Bounds.Min, box.Bounds.Max);
+        thing.SetActive(true);
+        t.Run();
+        Assert.True(t.Scene.Physics.Raycast(Vector2.Zero, Vector2.UnitX));
+        Assert.Same(before, box.Fixtures[0]);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            thing.SetActive(false);
+            t.Run();
+            thing.SetActive(true);
+            t.Run();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+
+    [Fact]
+    public void A_collider_switched_off_while_its_body_was_off_stays_out_when_the_body_comes_back()
+    {
+        var t = new TestScene();
+        var parent = t.Create("Parent");
+        parent.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
+        var child = Box(t, "Child", 2f, 0f);
+        child.Transform.SetParent(parent.Transform);
+        t.Run();
+
+        parent.SetActive(false);
+        t.Run();
+        child.GetComponent<BoxCollider>()!.Enabled = false;
+        parent.SetActive(true);
+        t.Run();
+
+        Assert.False(t.Scene.Physics.Raycast(Vector2.Zero, Vector2.UnitX));
+    }
+
     private static (Vector2 Min, Vector2 Max) Rounded((Vector2 Min, Vector2 Max) box) =>
         (new Vector2(MathF.Round(box.Min.X, 4), MathF.Round(box.Min.Y, 4)), new Vector2(MathF.Round(box.Max.X, 4), MathF.Round(box.Max.Y, 4)));
 }
