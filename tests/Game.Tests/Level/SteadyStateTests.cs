@@ -1,3 +1,5 @@
+using Gatehop.Platform.Content;
+
 namespace Gatehop.Game.Tests;
 
 public class SteadyStateTests : GameTest
@@ -38,6 +40,30 @@ public class SteadyStateTests : GameTest
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Frames(600);
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
+
+        Assert.Equal(0.0, perFrame);
+    }
+
+    /// <summary>
+    /// Each object level played on past its opening pan, its creatures and patrols at work (bombs dropped and
+    /// dropped again, a bird and a bat on their rounds, walkers turning, a BigFoot pacing), allocates nothing
+    /// over 300 frames. The clock is hidden: it writes a new text each second, which is its own business.
+    /// </summary>
+    [Theory]
+    [InlineData("Level18")]
+    [InlineData("Level19")]
+    [InlineData("Level30")]
+    public void An_object_level_allocates_nothing_per_frame_in_steady_play(string level)
+    {
+        using var game = new ShippedGame();
+        game.Host.Load([new SceneFile(game.Library, level, $"levels/{level}.yaml").ToEntry()]);
+        game.Frames(60 * 20);
+        game.Object("UI/Timer").SetActive(false);
+        game.Frames(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(300);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
 
         Assert.Equal(0.0, perFrame);
     }
