@@ -8,4 +8,14 @@ public static class PortalLocations
     public const string OnLeftWall = "OnLeftWall";
     public const string OnRightWall = "OnRightWall";
     public const string OnFloorBoard = "OnFloorBoard";
+
+    public static string Of(PortalLocation location) => location switch
+    {
+        PortalLocation.OnFloor => OnFloor,
+        PortalLocation.OnRoof => OnRoof,
+        PortalLocation.OnLeftWall => OnLeftWall,
+        PortalLocation.OnRightWall => OnRightWall,
+        PortalLocation.OnFloorBoard => OnFloorBoard,
+        _ => throw new ArgumentOutOfRangeException(nameof(location), location, "not a portal surface"),
+    };
 }
