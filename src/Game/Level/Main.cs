@@ -189,7 +189,6 @@ public sealed class Main : Component
 
     protected override void OnStart()
     {
-        ForgetEarlierPortalPairs();
         LoadAdsRe();
         LoadAdsIn();
         IHaveStar2 = true;
@@ -212,17 +211,6 @@ public sealed class Main : Component
             Player.CounterDeadAndNewLevel = 0;
             ShowPauseLite();
         }
-    }
-
-    /// <summary>
-    /// The surfaces of a pair opened in an earlier level would decide how this level's portals behave (a
-    /// Monster on a floor portal is captured only if the latest input lay on a floor): every level starts
-    /// with none, and a pair of its own design sets them as it opens.
-    /// </summary>
-    private static void ForgetEarlierPortalPairs()
-    {
-        Portal.LocationPortalInput = null;
-        Portal.LocationPortalOutput = null;
     }
 
     private static void PauseIfPlaying(AudioSource source, ref bool pausedHere)

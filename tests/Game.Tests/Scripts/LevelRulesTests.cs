@@ -16,19 +16,6 @@ public sealed class LevelRulesTests : GameTest
     private static readonly Vector2 GateOut = new(-25f, 3f);
 
     [Fact]
-    public void Every_level_starts_with_no_portal_surfaces_left_by_the_level_before()
-    {
-        Portal.LocationPortalInput = PortalLocations.OnFloor;
-        Portal.LocationPortalOutput = PortalLocations.OnFloorBoard;
-        using var game = new TestGame();
-
-        game.StartLevel(Level);
-
-        Assert.Null(Portal.LocationPortalInput);
-        Assert.Null(Portal.LocationPortalOutput);
-    }
-
-    [Fact]
     public void The_designed_pair_takes_the_hero_from_the_first_frame_to_its_output()
     {
         using var game = new TestGame(new LevelOptions { Extra = scene => AddGate(scene, PortalLocation.OnFloor) });
