@@ -6,7 +6,7 @@ namespace Gatehop.Game.Tests;
 
 /// <summary>
 /// The small rules single levels carry: a pair of the level's design, a star nook, creatures whose going wins
-/// the level, the Boar's portal star and the cage area of the falling Monster. The test floor's top is at y = 0.
+/// the level, the Boar's portal star, two cages for two BigFoots and the cage area of the falling Monster. The test floor's top is at y = 0.
 /// </summary>
 public sealed class LevelRulesTests : GameTest
 {
@@ -157,6 +157,51 @@ public sealed class LevelRulesTests : GameTest
         Assert.False(game.Main.IWin);
     }
 
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void Two_cages_win_with_the_third_star_once_each_holds_a_BigFoot_of_its_own(bool oneForBoth, bool heroDead, bool wins)
+    {
+        using var game = new TestGame(new LevelOptions { HeroX = -8f });
+        game.StartLevel(Level);
+        var (cage, cage2) = AddTwoCages(game);
+        var first = game.AddCreature(Tags.BigFoot, new Vector2(10f, 1f), "First");
+        var second = oneForBoth ? first : game.AddCreature(Tags.BigFoot, new Vector2(12f, 1f), "Second");
+        game.Frames(2);
+        if (heroDead)
+        {
+            game.Hero.Dead();
+        }
+
+        first.Transform.Position = cage.Transform.Position;
+        game.Frames(3);
+        second.Transform.Position = cage2.Transform.Position;
+        game.Frames(3);
+
+        Assert.False(cage.GetComponent<CageForOneTarget>()!.open);
+        Assert.False(cage2.GetComponent<CageForOneTarget>()!.open);
+        Assert.Equal(wins, game.Main.IWin);
+        Assert.Equal(wins ? 3 : 0, game.Main.numberStars);
+    }
+
+    [Fact]
+    public void A_BigFoot_walking_through_two_cages_is_held_in_the_first_and_the_second_stays_open()
+    {
+        using var game = new TestGame(new LevelOptions { HeroX = -20f });
+        game.StartLevel(Level);
+        var (cage, cage2) = AddTwoCages(game);
+        var bigFoot = game.AddBigFoot(5f);
+        game.Frames(2);
+
+        game.Host.RunSeconds(12, 900);
+
+        Assert.Same(bigFoot.GameObject, cage.GetComponent<CageForOneTarget>()!.Caught);
+        Assert.True(cage2.GetComponent<CageForOneTarget>()!.open);
+        Assert.Equal(cage.Transform.Position.X, bigFoot.X(), 0.1f);
+        Assert.False(game.Main.IWin);
+    }
+
     /// <summary>The falling monster against the area right of x = −2, below y = 3 and right of the BigFoot (at x = 1).</summary>
     [Theory]
     [InlineData(2f, 0.5f, true)]
@@ -243,6 +288,22 @@ public sealed class LevelRulesTests : GameTest
         }
 
         return creatures;
+    }
+
+    /// <summary>Two one-target cages on the floor, at x = 2 and x = -2, and the rule that counts them on the level controller.</summary>
+    private static (GameObject Cage, GameObject Cage2) AddTwoCages(TestGame game)
+    {
+        GameObject Add(string name, float x)
+        {
+            var cage = LevelRig.AddTrigger<CageForOneTarget>(game.Host.Scene, name, new Vector2(x, 1f), new Vector2(2f, 2f)).GameObject;
+            cage.AddComponent<SpriteRenderer>().Sprite = Sprite.Placeholder;
+            return cage;
+        }
+
+        var rule = game.Object(LevelRig.CameraPath).AddComponent<Level20Cages>();
+        rule.cage = Add("Cage", 2f);
+        rule.cage2 = Add("Cage2", -2f);
+        return (rule.cage, rule.cage2);
     }
 
     private static Level24Cage AddCageArea(TestGame game)
