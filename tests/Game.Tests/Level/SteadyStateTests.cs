@@ -1,4 +1,5 @@
 using Gatehop.Platform.Content;
+using Gatehop.Platform.Input;
 
 namespace Gatehop.Game.Tests;
 
@@ -66,5 +67,42 @@ public class SteadyStateTests : GameTest
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
 
         Assert.Equal(0.0, perFrame);
+    }
+
+    /// <summary>
+    /// The object levels played on for 300 frames: the hero walks right past a place and then stands there or
+    /// walks on. Each window keeps the level's own objects at work: the hero carried by the platform (7),
+    /// riding the carpet over the lake (8), walking under the balloons with a bow in hand (10), standing with
+    /// the gun and the bow by the box (11), pressing against the step below the crate (12). The first touch of
+    /// a surface and the hero's first halt cost a one-off allocation; the window starts a few frames after.
+    /// </summary>
+    [Theory]
+    [InlineData(7, -2.8f, false)]
+    [InlineData(8, -3.75f, true)]
+    [InlineData(10, -6f, true)]
+    [InlineData(11, -8f, false)]
+    [InlineData(12, -2.5f, true)]
+    public void An_object_level_walked_through_allocates_nothing_per_frame(int level, float walkPast, bool walkOn)
+    {
+        using var game = new ShippedGame();
+        game.Load(level);
+        game.Frames(2);
+        game.Camera1.SkipMove();
+        // The clock writes a new text each second, which is its own business, not the level's.
+        game.Object("UI/Timer").SetActive(false);
+        game.Host.HoldKey(Key.Right);
+        Assert.True(game.Host.RunUntil(() => game.Hero.Transform.Position.X > walkPast, 600));
+        if (!walkOn)
+        {
+            game.Host.ReleaseKey(Key.Right);
+        }
+
+        game.Frames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(300);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+
+        Assert.Equal(0.0, perFrame);
+        Assert.False(game.Main.IWin || game.Hero.IsDead, "the window ran into the end of the level");
     }
 }
