@@ -32,6 +32,8 @@ public static class DefaultKeyBindings
         (Key.GamepadB, "CloseSelectLevel"),
         (Key.Escape, "EraseConfirm/No"),
         (Key.GamepadB, "EraseConfirm/No"),
+        (Key.Escape, "CustomLevels/Back"),
+        (Key.GamepadB, "CustomLevels/Back"),
         (Key.Escape, "MoreSoon/Ok"),
         (Key.GamepadB, "MoreSoon/Ok"),
         // Only a button the pointer could reach takes a key, so of these the one on the screen in front acts.

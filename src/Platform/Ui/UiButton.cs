@@ -25,6 +25,9 @@ public sealed class UiButton : UiElement
     /// <summary>The pointer is over this usable button and nothing that catches the pointer lies above it.</summary>
     public bool IsHovered { get; internal set; }
 
+    /// <summary>The focus starts here when its screen comes in front, rather than on the first button in reading order: the harmless answer of a question.</summary>
+    public bool FirstFocus { get; set; }
+
     /// <summary>Keyboard or gamepad focus rests on this button: Enter or the gamepad's A presses it.</summary>
     public bool IsFocused { get; internal set; }
 

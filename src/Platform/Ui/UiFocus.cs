@@ -62,7 +62,7 @@ internal sealed class UiFocus
 
         if (Focused is null && group.Count > 0)
         {
-            SetFocus(group[0]);
+            SetFocus(group.Find(static button => button.FirstFocus) ?? group[0]);
         }
     }
 

@@ -33,6 +33,51 @@ public sealed class KeyboardMenuTests : GameTest
         Assert.Equal("Continue", Focused(game));
     }
 
+    [Theory]
+    [InlineData("Levels", "SelectLevel", Key.Escape)]
+    [InlineData("Levels", "SelectLevel", Key.GamepadB)]
+    [InlineData("Custom", "CustomLevels", Key.Escape)]
+    [InlineData("Custom", "CustomLevels", Key.GamepadB)]
+    [InlineData("Erase", "EraseConfirm", Key.Escape)]
+    [InlineData("Erase", "EraseConfirm", Key.GamepadB)]
+    public void Escape_and_B_go_back_from_every_screen_of_the_menu(string opener, string screen, Key back)
+    {
+        using var game = new ShippedGame();
+        game.Engine.Preferences.SetInt("Lvl", 2);
+        game.Load(0);
+        game.Frames(1);
+        Assert.True(game.Host.PressButton(opener));
+        game.Host.ReleaseButton(opener);
+        game.Frames(1);
+        Assert.True(game.IsShown(screen));
+
+        game.Tap(back);
+
+        Assert.False(game.IsShown(screen));
+        Assert.Equal(2, game.Engine.Preferences.GetInt("Lvl"));
+    }
+
+    [Fact]
+    public void The_erase_question_comes_with_the_focus_on_No_so_a_hurried_Enter_keeps_the_progress()
+    {
+        using var game = new ShippedGame();
+        game.Engine.Preferences.SetInt("Lvl", 2);
+        game.Load(0);
+        game.Frames(1);
+        game.Tap(Key.Tab);
+        game.Tap(Key.Tab);
+        game.Tap(Key.Tab);
+        Assert.Equal("Erase", Focused(game));
+        game.Tap(Key.Enter);
+        Assert.True(game.IsShown("EraseConfirm"));
+        Assert.Equal("No", Focused(game));
+
+        game.Tap(Key.Enter);
+
+        Assert.False(game.IsShown("EraseConfirm"));
+        Assert.Equal(2, game.Engine.Preferences.GetInt("Lvl"));
+    }
+
     [Fact]
     public void The_gamepad_s_d_pad_and_A_open_a_level_from_the_list_and_B_resumes_from_its_pause_screen()
     {
