@@ -7,6 +7,7 @@ using Gatehop.Platform.Content;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Rendering;
 using Gatehop.Platform.Routines;
+using Gatehop.Platform.Ui;
 
 namespace Gatehop.Game;
 
@@ -57,6 +58,9 @@ public sealed class Main : Component
     private bool HitIsPause;
     private RewardedAd rewardedAd = null!;
     private InterstitialAd inter = null!;
+
+    /// <summary>The skip-level button, greyed while no rewarded advert is there to show (still loading, or adverts off).</summary>
+    private UiButton? skipButton;
 
     /// <summary>A press of the next-level button waits for the interstitial that the press brought.</summary>
     private bool nextLevelAfterInterstitial;
@@ -189,6 +193,7 @@ public sealed class Main : Component
 
     protected override void OnStart()
     {
+        skipButton = SkipLevel.GetComponent<UiButton>();
         LoadAdsRe();
         LoadAdsIn();
         IHaveStar2 = true;
@@ -204,6 +209,11 @@ public sealed class Main : Component
 
     protected override void OnUpdate()
     {
+        if (skipButton is not null)
+        {
+            skipButton.Usable = rewardedAd.IsLoaded;
+        }
+
         // At or past the count, not only on it: two events in one frame must neither switch the adverts off
         // for the rest of the run nor change the level twice.
         if (Player.CounterDeadAndNewLevel >= EventsPerInterstitial)

@@ -28,6 +28,9 @@ public sealed class Menu : Component
 
     private RewardedAd rewardedAd = null!;
 
+    /// <summary>The unlock button, greyed while no rewarded advert is there to show (still loading, or adverts off).</summary>
+    private UiButton? openNextButton;
+
     private SavedProgress Progress => new(Engine.Preferences);
 
     /// <summary>Continue: the level after the highest one won or unlocked; past the last level built, the "more levels soon" screen.</summary>
@@ -57,6 +60,7 @@ public sealed class Menu : Component
 
     protected override void OnStart()
     {
+        openNextButton = OpenNL.GetComponent<UiButton>();
         Engine.Ads.Initialize();
         LoadAds();
         sumStars = 0;
@@ -77,6 +81,14 @@ public sealed class Menu : Component
 
         progress.RaiseSumStars(sumStars);
         coinText.Text = progress.SumStars.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (openNextButton is not null)
+        {
+            openNextButton.Usable = rewardedAd.IsLoaded;
+        }
     }
 
     /// <summary>The rewarded unlock is offered only while it would open a level this build has: an advert for a button marked unavailable is a cheat on the player.</summary>

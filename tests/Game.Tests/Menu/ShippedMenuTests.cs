@@ -147,6 +147,28 @@ public sealed class ShippedMenuTests : GameTest
         Assert.Equal(game.Engine.Scenes.IsBuilt(progress + 2), game.IsShown("OpenNL"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_advert_buttons_are_greyed_while_no_advert_is_there_to_show(bool advertsOff)
+    {
+        using var game = new ShippedGame();
+        game.Engine.Ads.Settings.Disabled = advertsOff;
+        game.Engine.Preferences.SetInt("Lvl", 1);
+        OpenLevelList(game);
+        var unlock = game.Host.Get<UiButton>("OpenNL");
+        Assert.False(unlock.Usable);
+        game.Frames(TestGame.AdvertLoadFrames);
+        Assert.Equal(!advertsOff, unlock.Usable);
+
+        game.Load(2);
+        game.Frames(1);
+        var skip = game.Host.Get<UiButton>("UI/SkipLevel");
+        Assert.False(skip.Usable);
+        game.Frames(TestGame.AdvertLoadFrames);
+        Assert.Equal(!advertsOff, skip.Usable);
+    }
+
     private static void OpenLevelList(ShippedGame game)
     {
         game.Load(0);
