@@ -28,6 +28,31 @@ public sealed class StarRulesTests : GameTest
         Assert.Equal("win.star_finish", Text(game, "UI/WinScreen/WinLosePanel/Star1Line").Key);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void The_win_screen_lights_the_line_mark_of_each_star_earned_and_leaves_a_missed_one_dim(bool second, bool third)
+    {
+        using var game = new ShippedGame();
+        game.Load(3);
+        game.Frames(2);
+        game.Camera1.SkipMove();
+        game.Main.IHaveStar2 = second;
+        game.Main.IHaveStar3 = third;
+
+        game.Main.Win();
+        game.Frames(4 * 60 + 2);
+
+        Assert.True(game.IsShown("UI/WinScreen/WinLosePanel"));
+        Assert.True(game.IsShown("UI/WinScreen/WinLosePanel/Star1Mark"));
+        Assert.True(game.IsShown("UI/WinScreen/WinLosePanel/Star2Mark"));
+        Assert.True(game.IsShown("UI/WinScreen/WinLosePanel/Star3Mark"));
+        Assert.Equal(second, game.IsShown("UI/WinScreen/WinLosePanel/Star2/LineMark"));
+        Assert.Equal(third, game.IsShown("UI/WinScreen/WinLosePanel/Star3/LineMark"));
+    }
+
     [Fact]
     public void Every_level_button_that_can_be_played_shows_three_star_places_and_the_earned_stars_over_them()
     {
