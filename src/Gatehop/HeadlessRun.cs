@@ -1,6 +1,5 @@
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Hosting;
-using Gatehop.Platform.Input;
 
 namespace Gatehop;
 
@@ -14,11 +13,7 @@ public sealed class HeadlessRun(CommandLineOptions options, TextWriter output) :
 {
     protected override string? DefaultDataFolder => null;
 
-    protected override bool Prepare(Engine engine, GameContent content)
-    {
-        DefaultKeyBindings.ApplyTo(engine.Ui);
-        return true;
-    }
+    protected override bool Prepare(Engine engine, GameContent content) => true;
 
     protected override int RunFrames(Engine engine, FrameFeed feed)
     {

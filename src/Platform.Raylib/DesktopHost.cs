@@ -14,8 +14,8 @@ using static Raylib_cs.Raylib;
 namespace Gatehop.Platform.Raylib;
 
 /// <summary>
-/// The game in a desktop window: opens the window, sound and drawing, binds the settings' keys to the on-screen
-/// buttons, then runs the engine at a fixed 60 frames a second of real time whatever the display's rate, drawing
+/// The game in a desktop window: opens the window, sound and drawing, puts the player's settings into the engine
+/// (and keeps what the options screen changes), then runs the engine at a fixed 60 frames a second of real time whatever the display's rate, drawing
 /// the latest state once per display refresh. One thread, like the engine.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -29,6 +29,13 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopRenderer renderer;
     private readonly IAudioDevice audio;
     private readonly ScreenshotFolder screenshots;
+
+    /// <summary>Drawn frames a change waits for a quiet moment before it is saved, so a slider's drag is one write.</summary>
+    private const int SaveDelayFrames = 30;
+
+    private int optionsSeen;
+    private int controlsSeen;
+    private int unsavedFor = -1;
 
     /// <param name="screenshotFolder">Where the screenshot key (F12) saves its pictures.</param>
     /// <param name="windowMode">The command line's choice for this run; null follows the settings.</param>
@@ -75,15 +82,15 @@ public sealed class DesktopHost : IDisposable
         engine.Audio.Device = audio;
         engine.Audio.MusicVolume = settings.MusicVolume;
         engine.Audio.EffectsVolume = settings.EffectsVolume;
-        foreach (var binding in settings.KeyBindings)
-        {
-            engine.Ui.BindKey(binding.Key, binding.Button);
-        }
+        engine.Options.Fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        engine.Options.PauseOnFocusLoss = settings.PauseOnFocusLoss;
+        optionsSeen = engine.Options.Revision;
     }
 
     /// <summary>Runs until the window is closed, or the session's screenshot is taken.</summary>
     public void Run(DesktopSession session)
     {
+        RestoreControls();
         var clock = new FrameClock();
         var watch = Stopwatch.StartNew();
         var last = 0.0;
@@ -92,7 +99,7 @@ public sealed class DesktopHost : IDisposable
         var firstFrame = true;
 
         // A focus pause is not an input, so a recording would not hold it and a replay would go astray.
-        var pauseOnFocusLoss = settings.PauseOnFocusLoss && !session.Feed.IsScripted;
+        var focusPauses = !session.Feed.IsScripted;
         while (!WindowShouldClose() && !engine.QuitRequested)
         {
             var now = watch.Elapsed.TotalSeconds;
@@ -112,7 +119,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             var nowFocused = IsWindowFocused();
-            focusLost |= focused && !nowFocused && pauseOnFocusLoss;
+            focusLost |= focused && !nowFocused && focusPauses && engine.Options.PauseOnFocusLoss;
             focused = nowFocused;
 
             for (var i = 0; i < due; i++)
@@ -135,7 +142,7 @@ public sealed class DesktopHost : IDisposable
 
             // A house advert covers the game as it would on a phone: the game stands still and is not heard.
             SetMasterVolume(engine.Ads.Showing is null ? 1f : 0f);
-            KeepVolumes();
+            KeepSettings();
             DesktopInput.HideScreenshotKey();
             renderer.DrawFrame(window);
             if (firstFrame)
@@ -152,6 +159,11 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        if (unsavedFor >= 0)
+        {
+            DesktopSettingsFile.Save(settingsPath, settings, engine.Log);
+        }
+
         input.Close();
         renderer.Dispose();
         (audio as IDisposable)?.Dispose();
@@ -160,8 +172,15 @@ public sealed class DesktopHost : IDisposable
 
     private void RunFrame(DesktopSession session, Letterbox window)
     {
-        // Sampled during a replay as well, so the player's clicks meanwhile do not pile up for later.
-        engine.RunFrame(session.Feed.Next(input.Sample(window)));
+        // Sampled during a replay as well, so the player's clicks meanwhile do not pile up for later. The game sees
+        // its own keys, so a recording plays back alike whatever keys the player chose.
+        var frame = input.Sample(window);
+        if (!engine.Controls.Capturing)
+        {
+            frame.Keys = engine.Controls.Translate(frame.Keys);
+        }
+
+        engine.RunFrame(session.Feed.Next(frame));
         input.Consumed();
     }
 
@@ -174,23 +193,65 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void ToggleWindowMode()
-    {
-        ToggleBorderlessWindowed();
-        settings.WindowMode = IsWindowState(ConfigFlags.BorderlessWindowMode) ? WindowMode.Fullscreen : WindowMode.Windowed;
-        DesktopSettingsFile.Save(settingsPath, settings, engine.Log);
-    }
+    private void ToggleWindowMode() => engine.Options.Fullscreen = !engine.Options.Fullscreen;
 
-    /// <summary>The game's volume controls change the mixer; the settings follow, so the choice outlives the run.</summary>
-    private void KeepVolumes()
+    /// <summary>Applies what the options screen (or F11) changed, and keeps it in the settings once it has settled.</summary>
+    private void KeepSettings()
     {
+        var options = engine.Options;
         var mixer = engine.Audio;
+        var changed = false;
+        if (options.Revision != optionsSeen)
+        {
+            optionsSeen = options.Revision;
+            if (options.Fullscreen != IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
+                ToggleBorderlessWindowed();
+            }
+
+            settings.WindowMode = options.Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed;
+            settings.PauseOnFocusLoss = options.PauseOnFocusLoss;
+            changed = true;
+        }
+
+        if (engine.Controls.Revision != controlsSeen)
+        {
+            controlsSeen = engine.Controls.Revision;
+            settings.Controls = [.. engine.Controls.Changes];
+            changed = true;
+        }
+
         if (mixer.MusicVolume != settings.MusicVolume || mixer.EffectsVolume != settings.EffectsVolume)
         {
             settings.MusicVolume = mixer.MusicVolume;
             settings.EffectsVolume = mixer.EffectsVolume;
+            changed = true;
+        }
+
+        if (changed)
+        {
+            unsavedFor = 0;
+        }
+        else if (unsavedFor >= 0 && ++unsavedFor >= SaveDelayFrames)
+        {
+            unsavedFor = -1;
             DesktopSettingsFile.Save(settingsPath, settings, engine.Log);
         }
+    }
+
+    /// <summary>The player's key changes, once the content has named the actions; one the build no longer has is dropped with a note.</summary>
+    private void RestoreControls()
+    {
+        foreach (var (name, key) in settings.Controls)
+        {
+            if (!engine.Controls.Restore(name, key))
+            {
+                engine.Log.Warn($"The settings move \"{name}\" to {key}, which fits no action of the game's; that change is dropped.");
+            }
+        }
+
+        controlsSeen = engine.Controls.Revision;
+        settings.Controls = [.. engine.Controls.Changes];
     }
 
     private void SetIcon(string? path)

@@ -49,6 +49,28 @@ public sealed class DesktopInput
         (KeyboardKey.N, Key.N),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.B, Key.B),
+        (KeyboardKey.C, Key.C),
+        (KeyboardKey.E, Key.E),
+        (KeyboardKey.F, Key.F),
+        (KeyboardKey.G, Key.G),
+        (KeyboardKey.H, Key.H),
+        (KeyboardKey.I, Key.I),
+        (KeyboardKey.J, Key.J),
+        (KeyboardKey.K, Key.K),
+        (KeyboardKey.L, Key.L),
+        (KeyboardKey.O, Key.O),
+        (KeyboardKey.T, Key.T),
+        (KeyboardKey.U, Key.U),
+        (KeyboardKey.V, Key.V),
+        (KeyboardKey.X, Key.X),
+        (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.LeftShift, Key.LeftShift),
+        (KeyboardKey.RightShift, Key.RightShift),
+        (KeyboardKey.LeftControl, Key.LeftControl),
+        (KeyboardKey.RightControl, Key.RightControl),
+        (KeyboardKey.LeftAlt, Key.LeftAlt),
     ];
 
     private static readonly (GamepadButton Physical, Key Key)[] GamepadButtons =
@@ -60,6 +82,13 @@ public sealed class DesktopInput
         (GamepadButton.LeftFaceDown, Key.GamepadDown),
         (GamepadButton.LeftFaceLeft, Key.GamepadLeft),
         (GamepadButton.LeftFaceRight, Key.GamepadRight),
+        (GamepadButton.RightFaceLeft, Key.GamepadX),
+        (GamepadButton.RightFaceUp, Key.GamepadY),
+        (GamepadButton.LeftTrigger1, Key.GamepadLeftShoulder),
+        (GamepadButton.RightTrigger1, Key.GamepadRightShoulder),
+        (GamepadButton.LeftTrigger2, Key.GamepadLeftTrigger),
+        (GamepadButton.RightTrigger2, Key.GamepadRightTrigger),
+        (GamepadButton.MiddleLeft, Key.GamepadSelect),
     ];
 
     private readonly PressLatch latch = new();
@@ -162,6 +191,10 @@ public sealed class DesktopInput
             }
 
             frame.StickX = StickX();
+            frame.AimX = DeadZoned(GetGamepadAxisMovement(Gamepad, GamepadAxis.RightX));
+
+            // The stick's y grows downwards, the world's upwards.
+            frame.AimY = -DeadZoned(GetGamepadAxisMovement(Gamepad, GamepadAxis.RightY));
         }
 
         return latch.Apply(frame);
@@ -175,8 +208,7 @@ public sealed class DesktopInput
 
     private static float StickX()
     {
-        var x = GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX);
-        var stick = MathF.Abs(x) < StickDeadZone ? 0f : MathF.Sign(x) * (MathF.Abs(x) - StickDeadZone) / (1f - StickDeadZone);
+        var stick = DeadZoned(GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
         if (IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft))
         {
             stick -= 1f;
@@ -189,6 +221,9 @@ public sealed class DesktopInput
 
         return Math.Clamp(stick, -1f, 1f);
     }
+
+    private static float DeadZoned(float axis) =>
+        MathF.Abs(axis) < StickDeadZone ? 0f : Math.Clamp(MathF.Sign(axis) * (MathF.Abs(axis) - StickDeadZone) / (1f - StickDeadZone), -1f, 1f);
 
     private static ulong BitOf(KeyboardKey physical)
     {

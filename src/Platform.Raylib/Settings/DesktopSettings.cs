@@ -10,13 +10,10 @@ public enum WindowMode
     Fullscreen,
 }
 
-/// <summary>While <see cref="Key"/> is held, the on-screen button at <see cref="Button"/> is pressed.</summary>
-public readonly record struct KeyBinding(Key Key, string Button);
-
 /// <summary>
 /// The desktop player's settings, kept in <c>settings.json</c> beside (not inside) the preferences: the window
-/// mode, the music and effects volumes, pausing when the window loses focus, and which keys press which
-/// on-screen buttons.
+/// mode, the music and effects volumes, pausing when the window loses focus, and the keys the player has
+/// moved actions to (only the changes: the build's keys are in content/settings.yaml).
 /// </summary>
 public sealed class DesktopSettings
 {
@@ -44,20 +41,9 @@ public sealed class DesktopSettings
 
     public string FocusPauseButton { get; set; } = PauseButton;
 
-    public List<KeyBinding> KeyBindings { get; set; } = DefaultKeyBindings();
+    /// <summary>The player's key changes by their names in <see cref="Controls.Changes"/>, such as "jump.key" to P.</summary>
+    public List<KeyValuePair<string, Key>> Controls { get; set; } = [];
 
     /// <summary>False when settings.json could not be read or kept aside: it is then not overwritten this session.</summary>
     public bool SavesToFile { get; set; } = true;
-
-    /// <summary>The desktop keys of the on-screen buttons, the same table headless replays use; F11 (full screen) is the window's own.</summary>
-    public static List<KeyBinding> DefaultKeyBindings()
-    {
-        var bindings = new List<KeyBinding>();
-        foreach (var (key, button) in Gatehop.Platform.Input.DefaultKeyBindings.All)
-        {
-            bindings.Add(new KeyBinding(key, button));
-        }
-
-        return bindings;
-    }
 }

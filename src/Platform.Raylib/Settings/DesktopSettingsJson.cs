@@ -13,12 +13,12 @@ namespace Gatehop.Platform.Raylib.Settings;
 ///   "effectsVolume": 1,
 ///   "pauseOnFocusLoss": true,
 ///   "focusPauseButton": "UI/Pause",
-///   "keys": { "Space": "UI/Jump", "Escape": ["UI/Pause", "UI/Resume"] }
+///   "controls": { "jump.key": "P", "aim.pad": "GamepadRightShoulder" }
 /// }
 /// </code>
-/// A field left out keeps its default, so a file from an older version still works. "keys", when present,
-/// is the whole list of bindings. A slip the player can make while editing (an unknown field, a key the game
-/// does not know) is reported and skipped. A value of the wrong kind is damage: it alone is dropped (the
+/// A field left out keeps its default, so a file from an older version still works. "controls" holds only the
+/// player's changes to the build's keys. A slip the player can make while editing (an unknown field, a key the
+/// game does not know) is reported and skipped; so is the whole-table "keys" of older versions. A value of the wrong kind is damage: it alone is dropped (the
 /// field keeps its default, the key binding is left out) and the rest of the file is kept. Only a file that
 /// is not such an object at all is damaged as a whole.
 /// </summary>
@@ -81,11 +81,14 @@ public static class DesktopSettingsJson
                     case "focusPauseButton":
                         damaged.Add(Wrong(field, "a button path"));
                         break;
-                    case "keys" when value.ValueKind == JsonValueKind.Object:
-                        settings.KeyBindings = ReadKeys(value, warnings, damaged);
+                    case "controls" when value.ValueKind == JsonValueKind.Object:
+                        settings.Controls = ReadControls(value, warnings, damaged);
+                        break;
+                    case "controls":
+                        damaged.Add(Wrong(field, "an object of actions and key names"));
                         break;
                     case "keys":
-                        damaged.Add(Wrong(field, "an object of key names and button paths"));
+                        warnings.Add("\"keys\", the key table of older versions, is no longer read: the keys are chosen on the options screen and kept in \"controls\"");
                         break;
                     default:
                         warnings.Add($"unknown setting \"{LogText.Excerpt(field.Name)}\" is ignored");
@@ -108,23 +111,10 @@ public static class DesktopSettingsJson
             writer.WriteNumber("effectsVolume", Math.Round(settings.EffectsVolume, 3));
             writer.WriteBoolean("pauseOnFocusLoss", settings.PauseOnFocusLoss);
             writer.WriteString("focusPauseButton", settings.FocusPauseButton);
-            writer.WriteStartObject("keys");
-            foreach (var key in KeysInOrder(settings.KeyBindings))
+            writer.WriteStartObject("controls");
+            foreach (var (name, key) in settings.Controls)
             {
-                var buttons = settings.KeyBindings.FindAll(binding => binding.Key == key);
-                if (buttons.Count == 1)
-                {
-                    writer.WriteString(key.ToString(), buttons[0].Button);
-                    continue;
-                }
-
-                writer.WriteStartArray(key.ToString());
-                foreach (var binding in buttons)
-                {
-                    writer.WriteStringValue(binding.Button);
-                }
-
-                writer.WriteEndArray();
+                writer.WriteString(name, key.ToString());
             }
 
             writer.WriteEndObject();
@@ -146,56 +136,25 @@ public static class DesktopSettingsJson
     private static string Wrong(JsonProperty field, string expected) =>
         $"\"{field.Name}\" is {LogText.Excerpt(field.Value.GetRawText())}, not {expected}";
 
-    private static List<KeyBinding> ReadKeys(JsonElement keys, List<string> warnings, List<string> damaged)
+    private static List<KeyValuePair<string, Key>> ReadControls(JsonElement controls, List<string> warnings, List<string> damaged)
     {
-        var bindings = new List<KeyBinding>();
-        foreach (var entry in keys.EnumerateObject())
+        var changes = new List<KeyValuePair<string, Key>>();
+        foreach (var entry in controls.EnumerateObject())
         {
-            if (!Enum.TryParse<Key>(entry.Name, ignoreCase: true, out var key) || !Enum.IsDefined(key))
+            if (entry.Value.ValueKind != JsonValueKind.String)
             {
-                warnings.Add($"\"keys\" names \"{LogText.Excerpt(entry.Name)}\", which is not a key the game knows ({string.Join(", ", Enum.GetNames<Key>())}); it is ignored");
-                continue;
+                damaged.Add($"\"controls\".\"{LogText.Excerpt(entry.Name)}\" is {LogText.Excerpt(entry.Value.GetRawText())}, not a key name");
             }
-
-            switch (entry.Value.ValueKind)
+            else if (!Enum.TryParse<Key>(entry.Value.GetString(), ignoreCase: true, out var key) || !Enum.IsDefined(key) || char.IsDigit(entry.Value.GetString()![0]))
             {
-                case JsonValueKind.String:
-                    bindings.Add(new KeyBinding(key, entry.Value.GetString()!));
-                    break;
-                case JsonValueKind.Array:
-                    foreach (var button in entry.Value.EnumerateArray())
-                    {
-                        if (button.ValueKind == JsonValueKind.String)
-                        {
-                            bindings.Add(new KeyBinding(key, button.GetString()!));
-                        }
-                        else
-                        {
-                            damaged.Add($"\"keys\".\"{entry.Name}\" holds {LogText.Excerpt(button.GetRawText())}, not a button path");
-                        }
-                    }
-
-                    break;
-                default:
-                    damaged.Add($"\"keys\".\"{entry.Name}\" is {LogText.Excerpt(entry.Value.GetRawText())}, not a button path or a list of them");
-                    break;
+                warnings.Add($"\"controls\".\"{LogText.Excerpt(entry.Name)}\" names \"{LogText.Excerpt(entry.Value.GetString()!)}\", which is not a key the game knows; it is ignored");
+            }
+            else
+            {
+                changes.Add(KeyValuePair.Create(entry.Name, key));
             }
         }
 
-        return bindings;
-    }
-
-    private static List<Key> KeysInOrder(List<KeyBinding> bindings)
-    {
-        var keys = new List<Key>();
-        foreach (var binding in bindings)
-        {
-            if (!keys.Contains(binding.Key))
-            {
-                keys.Add(binding.Key);
-            }
-        }
-
-        return keys;
+        return changes;
     }
 }

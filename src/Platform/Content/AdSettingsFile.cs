@@ -3,7 +3,8 @@ using Gatehop.Platform.Ads;
 namespace Gatehop.Platform.Content;
 
 /// <summary>
-/// The build's advert settings in <c>settings.yaml</c>: the two ad unit identifiers.
+/// The build's advert settings in <c>settings.yaml</c>: the two ad unit identifiers. The file's other sections,
+/// the keys, are read by <see cref="KeySettingsFile"/>.
 /// <code>
 /// ads:
 ///   rewardedUnitId: gatehop-rewarded
@@ -29,10 +30,15 @@ public static class AdSettingsFile
 
     private static void Read(ContentNode node, AdSettings settings, ContentErrors errors)
     {
-        if (node is not MapNode { Entries: [{ Key.Value: "ads", Value: MapNode ads }] })
+        if (node is not MapNode root || root.Get("ads") is not MapNode ads)
         {
             errors.Add(node.Spot, string.Empty, "expected \"ads:\" with rewardedUnitId and interstitialUnitId");
             return;
+        }
+
+        foreach (var section in root.Entries.Where(e => e.Key.Value is not ("ads" or "keys" or "controls")))
+        {
+            errors.Add(section.Key.Spot, string.Empty, $"unknown section \"{section.Key.Value}\" (the file has ads, keys and controls)");
         }
 
         string? rewarded = null;

@@ -56,6 +56,12 @@ public sealed class Engine
 
     public UiSystem Ui { get; }
 
+    /// <summary>The actions the player may move to other keys, and where they are now.</summary>
+    public Controls Controls { get; } = new();
+
+    /// <summary>The player's display and focus choices, which a desktop backend applies and keeps.</summary>
+    public PlayerOptions Options { get; } = new();
+
     /// <summary>The player's saved values; kept in memory only until a host opens the file in the data folder.</summary>
     public Preferences Preferences { get; set; }
 

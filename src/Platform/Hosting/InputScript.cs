@@ -112,5 +112,6 @@ public sealed class InputScript
     }
 
     internal static bool Same(in InputFrame a, in InputFrame b) =>
-        a.Pointer == b.Pointer && a.PointerHeld == b.PointerHeld && a.Keys == b.Keys && a.StickX.Equals(b.StickX);
+        a.Pointer == b.Pointer && a.PointerHeld == b.PointerHeld && a.Keys == b.Keys && a.StickX.Equals(b.StickX)
+        && a.AimX.Equals(b.AimX) && a.AimY.Equals(b.AimY);
 }

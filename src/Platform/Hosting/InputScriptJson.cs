@@ -14,7 +14,8 @@ namespace Gatehop.Platform.Hosting;
 /// ],"expect":{"won":true,"stars":3}}
 /// </code>
 /// Each frame entry names only what changed: a field it leaves out keeps the value of the entry before it
-/// (px, py: pointer in virtual pixels; down: pointer held; keys: the keys held; axis: the stick, -1..1).
+/// (px, py: pointer in virtual pixels; down: pointer held; keys: the keys held; axis: the stick, -1..1;
+/// ax, ay: the aiming stick, -1..1, y up).
 /// "length" is the number of frames the session lasted; a file without it (written before lengths were kept)
 /// lasts until the frame after its last change. "hash" is the physics state hash after the last frame, 16 hex
 /// digits; a file may leave it out. Frame numbers and the length stay within
@@ -161,6 +162,16 @@ internal static class InputScriptJson
                 writer.WriteNumber("axis", input.StickX);
             }
 
+            if (!input.AimX.Equals(held.AimX))
+            {
+                writer.WriteNumber("ax", input.AimX);
+            }
+
+            if (!input.AimY.Equals(held.AimY))
+            {
+                writer.WriteNumber("ay", input.AimY);
+            }
+
             writer.WriteEndObject();
         }
 
@@ -229,6 +240,12 @@ internal static class InputScriptJson
                         break;
                     case "axis":
                         held.StickX = Float(property.Value, where);
+                        break;
+                    case "ax":
+                        held.AimX = Float(property.Value, where);
+                        break;
+                    case "ay":
+                        held.AimY = Float(property.Value, where);
                         break;
                     default:
                         throw new FormatException($"frames[{index}] has an unknown field \"{property.Name}\"");

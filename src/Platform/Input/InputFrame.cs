@@ -19,6 +19,11 @@ public struct InputFrame
     /// <summary>The "Horizontal" axis from a stick, -1..1; keys add to it.</summary>
     public float StickX;
 
+    /// <summary>The aiming stick (a gamepad's right stick), each -1..1, y up.</summary>
+    public float AimX;
+
+    public float AimY;
+
     public readonly bool IsHeld(Key key) => (Keys & (1UL << (int)key)) != 0;
 
     public void SetKey(Key key, bool held)

@@ -1,6 +1,10 @@
 namespace Gatehop.Platform.Input;
 
-/// <summary>The keys the game and its desktop bindings read.</summary>
+/// <summary>
+/// The keys the game and its key table read, and the ones a player may choose for an action on the options
+/// screen. Their names are the ones replays and settings files use; a key's number is its bit in
+/// <see cref="InputFrame.Keys"/>, so there are at most 64 and new ones go at the end.
+/// </summary>
 public enum Key
 {
     Space,
@@ -30,4 +34,33 @@ public enum Key
     GamepadDown,
     GamepadLeft,
     GamepadRight,
+    B,
+    C,
+    E,
+    F,
+    G,
+    H,
+    I,
+    J,
+    K,
+    L,
+    O,
+    T,
+    U,
+    V,
+    X,
+    Y,
+    Z,
+    LeftShift,
+    RightShift,
+    LeftControl,
+    RightControl,
+    LeftAlt,
+    GamepadX,
+    GamepadY,
+    GamepadLeftShoulder,
+    GamepadRightShoulder,
+    GamepadLeftTrigger,
+    GamepadRightTrigger,
+    GamepadSelect,
 }

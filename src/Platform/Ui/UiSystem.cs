@@ -27,6 +27,8 @@ public sealed class UiSystem
     private long nextSequence;
     private UiButton? pointerButton;
     private UiDropdown? pointerDropdown;
+    private Scene? keysScene;
+    private int keysSceneFrames;
 
     internal UiSystem(Engine engine)
     {
@@ -129,6 +131,16 @@ public sealed class UiSystem
             focused.EndPress(overButton: true);
         }
 
+        // A key held into a new scene went down for the buttons of the old one, or in the new scene's first frame,
+        // before its components started (and a start clears what a press set): in the scene's second frame its hold
+        // buttons (a walk) take every held key as pressed anew, or a walk held through a restart would stand still.
+        if (engine.Scenes.Active != keysScene)
+        {
+            keysScene = engine.Scenes.Active;
+            keysSceneFrames = 0;
+        }
+
+        var heldInto = keysSceneFrames++ == 1;
         for (var i = 0; i < keyBindings.Count; i++)
         {
             var (key, path) = keyBindings[i];
@@ -141,6 +153,11 @@ public sealed class UiSystem
 
             if (input.GetKeyDown(key))
             {
+                PressByKey(path);
+            }
+            else if (heldInto && input.GetKey(key) && FindButton(path) is { Hold: true } held)
+            {
+                held.EndPress(overButton: true);
                 PressByKey(path);
             }
             else if (input.GetKeyUp(key))

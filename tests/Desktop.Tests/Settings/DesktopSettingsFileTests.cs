@@ -29,8 +29,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
         Assert.Equal(WindowMode.Windowed, settings.WindowMode);
         Assert.True(settings.PauseOnFocusLoss);
         Assert.Equal("UI/Pause", settings.FocusPauseButton);
-        Assert.Contains(new KeyBinding(Key.Left, "UI/Controller/Left"), settings.KeyBindings);
-        Assert.DoesNotContain(settings.KeyBindings, binding => binding.Key == Key.Space);
+        Assert.Empty(settings.Controls);
         Assert.Empty(log.Lines);
     }
 
@@ -44,7 +43,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
             EffectsVolume = 0.5f,
             PauseOnFocusLoss = false,
             FocusPauseButton = "Rig/Pause",
-            KeyBindings = [new(Key.Escape, "UI/Pause"), new(Key.Q, "UI/Jump"), new(Key.Escape, "UI/Resume")],
+            Controls = [new("jump.key", Key.P), new("aim.pad", Key.GamepadRightShoulder)],
         };
 
         Assert.True(DesktopSettingsFile.Save(SettingsPath, saved, log));
@@ -56,8 +55,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
         Assert.Equal(saved.PauseOnFocusLoss, read.PauseOnFocusLoss);
         Assert.Equal(saved.FocusPauseButton, read.FocusPauseButton);
 
-        // Grouped by key in the file; both buttons of Escape survive.
-        Assert.Equal([new(Key.Escape, "UI/Pause"), new(Key.Escape, "UI/Resume"), new(Key.Q, "UI/Jump")], read.KeyBindings);
+        Assert.Equal(saved.Controls, read.Controls);
         Assert.False(File.Exists(SettingsPath + ".tmp"));
     }
 
@@ -71,7 +69,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
         var settings = DesktopSettingsFile.Load(SettingsPath, log, Noon);
 
         Assert.Equal(1f, settings.MusicVolume);
-        Assert.Equal(DesktopSettings.DefaultKeyBindings(), settings.KeyBindings);
+        Assert.Empty(settings.Controls);
         Assert.False(File.Exists(SettingsPath));
         Assert.Equal(text, File.ReadAllText(KeptAs));
         Assert.Single(log.Lines, line => line.Contains("is damaged", StringComparison.Ordinal) && line.Contains(KeptAs, StringComparison.Ordinal));
@@ -81,9 +79,9 @@ public sealed class DesktopSettingsFileTests : IDisposable
     [Theory]
     [InlineData("""{"musicVolume": "loud", "effectsVolume": 0.25}""", "\"musicVolume\" is \"loud\"")]
     [InlineData("""{"windowMode": "sideways", "effectsVolume": 0.25}""", "\"windowMode\" is \"sideways\"")]
-    [InlineData("""{"pauseOnFocusLoss": "yes", "effectsVolume": 0.25, "keys": {"Escape": "UI/Pause"}}""", "\"pauseOnFocusLoss\" is \"yes\"")]
-    [InlineData("""{"effectsVolume": 0.25, "keys": {"R": 5, "Escape": "UI/Pause"}}""", "\"keys\".\"R\" is 5")]
-    [InlineData("""{"effectsVolume": 0.25, "keys": {"Escape": ["UI/Pause", 7]}}""", "\"keys\".\"Escape\" holds 7")]
+    [InlineData("""{"pauseOnFocusLoss": "yes", "effectsVolume": 0.25, "controls": {"pause.key": "P"}}""", "\"pauseOnFocusLoss\" is \"yes\"")]
+    [InlineData("""{"effectsVolume": 0.25, "controls": {"jump.key": 5, "pause.key": "P"}}""", "\"controls\".\"jump.key\" is 5")]
+    [InlineData("""{"effectsVolume": 0.25, "controls": ["P"]}""", "\"controls\" is [\"P\"]")]
     public void A_wrong_value_is_dropped_alone_the_file_as_it_was_kept_aside_and_the_rest_kept(string text, string problem)
     {
         File.WriteAllText(SettingsPath, text);
@@ -92,9 +90,9 @@ public sealed class DesktopSettingsFileTests : IDisposable
 
         Assert.Equal(0.25f, settings.EffectsVolume);
         Assert.Equal((1f, WindowMode.Windowed, true), (settings.MusicVolume, settings.WindowMode, settings.PauseOnFocusLoss));
-        if (text.Contains("Escape", StringComparison.Ordinal))
+        if (text.Contains("pause.key", StringComparison.Ordinal))
         {
-            Assert.Equal([new(Key.Escape, "UI/Pause")], settings.KeyBindings);
+            Assert.Equal([new("pause.key", Key.P)], settings.Controls);
         }
 
         Assert.Equal(text, File.ReadAllText(KeptAs));
@@ -143,16 +141,18 @@ public sealed class DesktopSettingsFileTests : IDisposable
               // The player's own keys.
               "musicVolume": 3,
               "volume": 0.5,
-              "keys": { "space": "UI/Jump", "J": ["UI/Jump"], "Escape": ["UI/Pause", "UI/Resume"], },
+              "keys": { "Space": "UI/Jump" },
+              "controls": { "jump.key": "p", "pause.key": "Numpad5", },
             }
             """);
 
         var settings = DesktopSettingsFile.Load(SettingsPath, log);
 
         Assert.Equal(1f, settings.MusicVolume);
-        Assert.Equal([new(Key.Space, "UI/Jump"), new(Key.Escape, "UI/Pause"), new(Key.Escape, "UI/Resume")], settings.KeyBindings);
+        Assert.Equal([new("jump.key", Key.P)], settings.Controls);
         Assert.Contains(log.Lines, line => line.Contains("unknown setting \"volume\"", StringComparison.Ordinal));
-        Assert.Contains(log.Lines, line => line.Contains("\"J\", which is not a key", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, line => line.Contains("\"keys\", the key table of older versions, is no longer read", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, line => line.Contains("\"Numpad5\", which is not a key", StringComparison.Ordinal));
         Assert.True(File.Exists(SettingsPath));
     }
 
@@ -165,7 +165,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
 
         Assert.Equal(0.3f, settings.EffectsVolume, 3);
         Assert.True(settings.PauseOnFocusLoss);
-        Assert.Equal(DesktopSettings.DefaultKeyBindings(), settings.KeyBindings);
+        Assert.Empty(settings.Controls);
     }
 
     [Fact]

@@ -123,11 +123,11 @@ public sealed class ShippedContentTests : GameTest
     {
         using var game = new ShippedGame();
         game.Load(0);
-        var inMenu = DefaultKeyBindings.All.Where(b => game.Host.Find(b.ButtonPath)?.GetComponent<UiButton>() is not null).ToList();
+        var inMenu = game.Keys.Bindings.Where(b => game.Host.Find(b.ButtonPath)?.GetComponent<UiButton>() is not null).ToList();
         game.Load(level);
 
         // The weapon switch comes with the weapons.
-        foreach (var binding in DefaultKeyBindings.All.Where(b => b.ButtonPath != "UI/Switch").Except(inMenu))
+        foreach (var binding in game.Keys.Bindings.Where(b => b.ButtonPath is not ("UI/Switch" or "UI/Options/Back")).Except(inMenu))
         {
             Assert.True(game.Host.Find(binding.ButtonPath)?.GetComponent<UiButton>() is not null, $"{binding.Key}: no button at {binding.ButtonPath}");
         }
@@ -136,7 +136,10 @@ public sealed class ShippedContentTests : GameTest
     [Fact]
     public void Space_is_left_to_the_hero_so_a_tap_jumps_as_high_as_the_jump_button()
     {
-        Assert.DoesNotContain(DefaultKeyBindings.All, binding => binding.Key == Key.Space);
+        using (var shipped = new ShippedGame())
+        {
+            Assert.DoesNotContain(shipped.Keys.Bindings, binding => binding.Key == Key.Space);
+        }
 
         var byKey = JumpRise(game => game.Tap(Key.Space));
         var byButton = JumpRise(game =>

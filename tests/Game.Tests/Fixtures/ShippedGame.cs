@@ -20,12 +20,19 @@ internal sealed class ShippedGame : IDisposable
         Assert.Empty(list.Errors);
         Scenes = [.. list.Entries];
         Engine.Scenes.SetList(Scenes);
-        DefaultKeyBindings.ApplyTo(Engine.Ui);
+        var keys = KeySettingsFile.Load(Library);
+        Assert.Empty(keys.Errors);
+        Keys = keys.Value!;
+        Keys.ApplyTo(Engine.Ui);
+        Engine.Controls.SetActions(Keys.Actions);
     }
 
     public static string ContentFolder => Platform.Content.ContentFolder.Find() ?? throw new InvalidOperationException("no content folder above the tests");
 
     public ContentLibrary Library { get; }
+
+    /// <summary>The build's key table and actions, from content/settings.yaml.</summary>
+    public KeySettings Keys { get; }
 
     public IReadOnlyList<SceneEntry> Scenes { get; }
 
