@@ -12,7 +12,8 @@ namespace Gatehop.Game;
 
 /// <summary>
 /// Aiming and firing with the weapon in hand, on the hero (or a child of it, so that it turns with the hero).
-/// A press anywhere starts an aim, a drag points it, the release fires. The portal gun and the gun show a
+/// A press anywhere starts an aim, a drag points it, the release fires (or, without a mouse, the aim key and the
+/// aim point that the stick or the aim keys move, <see cref="AimPoint"/>). The portal gun and the gun show a
 /// straight dotted line, the bow a ballistic dotted trajectory towards its aim point; the gun locks on the
 /// creature under its ray and removes it in slow motion. The indicator sprites on the hero follow the
 /// weapon state every frame. The class-wide fields are the aiming state the hero, the level controller and
@@ -89,6 +90,9 @@ public sealed class aiming : Component
 
     /// <summary>The player is dragging to aim; the hero does not walk meanwhile.</summary>
     public bool click;
+
+    /// <summary>Where the aim points and when it is pressed and released: the pointer, or the aiming stick and keys.</summary>
+    public AimPoint aimPoint = null!;
 
     /// <summary>The hero's body; turned about the vertical axis while the hero faces left.</summary>
     public GameObject cb = null!;
@@ -206,10 +210,10 @@ public sealed class aiming : Component
     public void OnMouse()
     {
         ChangerGuns.ICanClick = false;
-        var p = Pointer.WorldPoint(this);
+        var p = aimPoint.WorldPoint;
         var (facing, aim) = AimVectorTo(p);
         ShowPreview(PreviewShot(aim));
-        if (!Engine.Input.PointerUp)
+        if (!aimPoint.Up)
         {
             return;
         }
@@ -256,7 +260,7 @@ public sealed class aiming : Component
         // The dots are children of the muzzle: turning it after placing them would swing them off the curve.
         shoot.Rotation = Rotations.Euler(0f, 0f, rotationZ);
         CalculateTrajectory();
-        if (!Engine.Input.PointerUp)
+        if (!aimPoint.Up)
         {
             return;
         }
@@ -432,7 +436,7 @@ public sealed class aiming : Component
         CheckPortalGun();
         CheckAnyGun();
         CheckBow();
-        if (Engine.Input.PointerDown && Time.TimeScale > 0f
+        if (aimPoint.Down && Time.TimeScale > 0f
             && (PortalGun.HavePortalGun || (Bow.HaveBow && Bow.ChargeBow == 1) || AnyGun.HaveAnyGun))
         {
             if (canAiming)
@@ -591,7 +595,7 @@ public sealed class aiming : Component
     {
         var muzzle = shootAnyGun.Position;
         var o = new Vector2(muzzle.X, muzzle.Y);
-        var p = Pointer.WorldPoint(this);
+        var p = aimPoint.WorldPoint;
         if (!targetAnyGun)
         {
             DrawAimLine(o, p);
@@ -599,7 +603,7 @@ public sealed class aiming : Component
 
         var hit = CastPastTriggers(o, p - o);
         StopMarker();
-        var released = Engine.Input.PointerUp;
+        var released = aimPoint.Up;
         if (released)
         {
             click = false;

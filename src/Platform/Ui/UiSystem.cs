@@ -131,16 +131,18 @@ public sealed class UiSystem
             focused.EndPress(overButton: true);
         }
 
-        // A key held into a new scene went down for the buttons of the old one, or in the new scene's first frame,
-        // before its components started (and a start clears what a press set): in the scene's second frame its hold
-        // buttons (a walk) take every held key as pressed anew, or a walk held through a restart would stand still.
+        // A key held into a new scene went down for the buttons of the old one, and one that goes down in the new
+        // scene's first frame comes before its components start (a start clears what a press set): the new
+        // scene's hold buttons (a walk) take every key held in its second frame as pressed, or a walk held
+        // through a restart would stand still.
         if (engine.Scenes.Active != keysScene)
         {
             keysScene = engine.Scenes.Active;
             keysSceneFrames = 0;
         }
 
-        var heldInto = keysSceneFrames++ == 1;
+        var sceneFrame = keysSceneFrames;
+        keysSceneFrames = Math.Min(sceneFrame + 1, 2);
         for (var i = 0; i < keyBindings.Count; i++)
         {
             var (key, path) = keyBindings[i];
@@ -151,13 +153,15 @@ public sealed class UiSystem
                 continue;
             }
 
-            if (input.GetKeyDown(key))
+            if (sceneFrame < 2 && FindButton(path) is { Hold: true, IsPressed: false })
             {
-                PressByKey(path);
+                if (sceneFrame == 1 && input.GetKey(key))
+                {
+                    PressByKey(path);
+                }
             }
-            else if (heldInto && input.GetKey(key) && FindButton(path) is { Hold: true } held)
+            else if (input.GetKeyDown(key))
             {
-                held.EndPress(overButton: true);
                 PressByKey(path);
             }
             else if (input.GetKeyUp(key))

@@ -83,7 +83,11 @@ internal static class WeaponRig
         aim.NotNow = Picture(scene, "NotNow", heroT);
         aim.SoundNotNow = NotNowClip;
         var bowTarget = Child(scene, "BowTarget", heroT, BowTargetOffset);
-        bowTarget.AddComponent<TargetBowPoint>();
+        var aimPoint = Child(scene, "AimPoint", heroT, Vector3.Zero);
+        aimPoint.AddComponent<SpriteRenderer>();
+        aim.aimPoint = aimPoint.AddComponent<AimPoint>();
+        aim.aimPoint.hero = heroT;
+        bowTarget.AddComponent<TargetBowPoint>().aimPoint = aim.aimPoint;
         aim.TargetBow = bowTarget.Transform;
         aim.TargetAnygun = scene.CreateObject(GunMarker).AddComponent<ParticleEffect>();
         aim.TargetAnygun.Loop = true;
