@@ -104,6 +104,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The stick's share of the "Horizontal" axis, -1..1.</summary>
     public void SetAxis(float value) => input.StickX = value;
 
+    /// <summary>Tilts the aiming stick, each axis -1..1, y up.</summary>
+    public void SetAimStick(Vector2 value) => (input.AimX, input.AimY) = (value.X, value.Y);
+
     /// <summary>Presses an on-screen button at once, as its bound key would; false when there is no usable, shown button there.</summary>
     public bool PressButton(string path) => Engine.Ui.Press(path);
 

@@ -23,9 +23,12 @@ internal static class ReplayRun
     public static IEnumerable<string> Names() =>
         Directory.EnumerateFiles(Folder, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.Ordinal);
 
-    public static ReplayOutcome Play(string name)
+    public static ReplayOutcome Play(string name) => PlayFile(PathOf(name));
+
+    /// <summary>Plays a replay file from anywhere, such as the tests' own.</summary>
+    public static ReplayOutcome PlayFile(string path)
     {
-        var script = InputScript.Load(PathOf(name));
+        var script = InputScript.Load(path);
         using var game = new ShippedGame();
         game.Load(script.Level);
         return Play(game, script);
