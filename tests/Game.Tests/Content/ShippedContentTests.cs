@@ -127,7 +127,7 @@ public sealed class ShippedContentTests : GameTest
         game.Load(level);
 
         // The weapon switch comes with the weapons.
-        foreach (var binding in game.Keys.Bindings.Where(b => b.ButtonPath is not ("UI/Switch" or "UI/Options/Back")).Except(inMenu))
+        foreach (var binding in game.Keys.Bindings.Where(b => b.ButtonPath is not ("UI/Switch")).Except(inMenu))
         {
             Assert.True(game.Host.Find(binding.ButtonPath)?.GetComponent<UiButton>() is not null, $"{binding.Key}: no button at {binding.ButtonPath}");
         }
