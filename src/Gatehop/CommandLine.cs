@@ -32,8 +32,9 @@ public static class CommandLine
           --help                show this text
 
         Keys: arrows or A/D walk, Space jumps, Esc pauses and resumes, R restarts, Tab switches weapon,
-        Enter goes on, F11 toggles full screen, F12 saves a screenshot into the data folder's screenshots
-        folder. The keys can be changed in settings.json.
+        Enter goes on, I/J/K/L move the aim point and F held aims, F11 toggles full screen, F12 saves a
+        screenshot into the data folder's screenshots folder. A gamepad walks, jumps (A) and aims (right
+        stick, right trigger). Keys moved to others are kept in settings.json.
         """;
 
     /// <exception cref="UsageException">An option is unknown, lacks its value, or does not fit with the others.</exception>

@@ -21,10 +21,13 @@ public static class ContentCheck
         var engine = new Engine();
         engine.Log.Console = false;
         var buttons = new HashSet<string>(StringComparer.Ordinal);
+        var scenesBuilt = true;
         for (var i = 0; i < sceneFiles.Count; i++)
         {
             var scene = new Scene(engine, Path.GetFileNameWithoutExtension(sceneFiles[i]), i < list.Scenes.Count ? (list.Scenes[i].BuildIndex ?? -1) : -1);
-            errors.AddRange(library.BuildScene(sceneFiles[i], scene));
+            var sceneErrors = library.BuildScene(sceneFiles[i], scene);
+            scenesBuilt &= sceneErrors.Count == 0;
+            errors.AddRange(sceneErrors);
             buttons.UnionWith(scene.Objects.Where(o => o.GetComponent<UiButton>() is not null).Select(o => o.Path));
             scene.Unload();
         }
@@ -51,18 +54,21 @@ public static class ContentCheck
         errors.AddRange(AtlasPictures(library));
         var locales = Locales(library, errors);
         errors.AddRange(AdSettingsFile.Load(library).Errors);
-        errors.AddRange(KeyErrors(library, buttons));
+        errors.AddRange(KeyErrors(library, scenesBuilt ? buttons : null));
         errors.AddRange(library.DamagedFiles);
         return new ContentCheckReport(sceneFiles.Count, templates.Count, animationTables.Count, sounds.Count, locales, [.. errors.Distinct()]);
     }
 
-    /// <summary>The key table's problems, and each button path that names a button in none of the scenes.</summary>
-    private static IEnumerable<ContentError> KeyErrors(ContentLibrary library, HashSet<string> buttons)
+    /// <summary>
+    /// The key table's problems, and each button path that names a button in none of the scenes; a scene that did
+    /// not build has said so already, and its buttons are not known (<paramref name="buttons"/> null).
+    /// </summary>
+    private static IEnumerable<ContentError> KeyErrors(ContentLibrary library, HashSet<string>? buttons)
     {
         var load = KeySettingsFile.Load(library, out var paths);
         var errors = new ContentErrors();
         errors.AddRange(load.Errors);
-        foreach (var (path, spot) in paths.Where(p => !buttons.Contains(p.Path)))
+        foreach (var (path, spot) in paths.Where(p => buttons is not null && !buttons.Contains(p.Path)))
         {
             errors.Add(spot, string.Empty, $"keys: no scene has a button at \"{path}\"");
         }

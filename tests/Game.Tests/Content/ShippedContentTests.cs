@@ -58,6 +58,18 @@ public sealed class ShippedContentTests : GameTest
     }
 
     [Fact]
+    public void The_check_catches_a_key_whose_button_no_scene_has()
+    {
+        using var content = new ContentCopy();
+        content.Edit("settings.yaml", "  Tab: [UI/Switch]\n", "  Tab: [UI/Swtich]\n");
+        var line = content.LineOf("settings.yaml", "  Tab: [UI/Swtich]");
+
+        var report = ContentCheck.Run(content.Library());
+
+        Assert.Equal([$"content/settings.yaml:{line}:9: keys: no scene has a button at \"UI/Swtich\""], report.Errors.Select(e => e.ToString()));
+    }
+
+    [Fact]
     public void The_scene_list_is_the_menu_then_each_built_level_at_its_number()
     {
         using var game = new ShippedGame();
