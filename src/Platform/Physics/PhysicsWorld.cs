@@ -378,6 +378,14 @@ public sealed class PhysicsWorld : IDisposable
             }
 
             var transform = rigidbody.Transform;
+
+            // A kinematic body that a parent written back just now carried along follows its transform (placed at
+            // the next sync); writing its old place back would tear it off its parent for good.
+            if (!rigidbody.IsDynamic && transform.PhysicsDirty)
+            {
+                continue;
+            }
+
             var position = transform.Position;
             var target = body.Position;
             if (MathF.Abs(position.X - target.X) > PlaceTolerance || MathF.Abs(position.Y - target.Y) > PlaceTolerance)
@@ -483,15 +491,19 @@ public sealed class PhysicsWorld : IDisposable
 
     private void RemoveFixtures(Collider collider)
     {
-        if (collider.FixtureBody is not null)
+        if (collider.FixtureBody is { } body)
         {
             foreach (var fixture in collider.Fixtures)
             {
                 if (fixture.Body is not null)
                 {
-                    collider.FixtureBody.Remove(fixture);
+                    body.Remove(fixture);
                 }
             }
+
+            // Aether weighs a body afresh from its shapes when one leaves it (a child collider moving onto a body
+            // of its own, a turn): the body keeps the mass it was given.
+            (body.Tag as Rigidbody)?.ApplySettings();
         }
 
         collider.Fixtures.Clear();

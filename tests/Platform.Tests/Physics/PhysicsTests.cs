@@ -137,6 +137,48 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_body_keeps_its_mass_when_a_child_collider_moves_onto_a_body_of_its_own()
+    {
+        var t = new TestScene();
+        var creature = t.Create("Creature");
+        var body = creature.AddComponent<Rigidbody>();
+        body.Mass = 3f;
+        creature.AddComponent<BoxCollider>().Size = new Vector2(1.2f, 2f);
+        var foot = t.Scene.CreateObject("Foot", creature.Transform);
+        foot.AddComponent<BoxCollider>().IsTrigger = true;
+        t.Run();
+
+        foot.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
+        t.Run();
+
+        Assert.Equal(3f, body.Body!.Mass, 4);
+    }
+
+    /// <summary>A creature's foot or club: a kinematic trigger on a child, carried by a body that the solver moves (a fall, a push).</summary>
+    [Fact]
+    public void A_kinematic_child_body_stays_with_its_parent_when_the_solver_moves_the_parent()
+    {
+        var t = new TestScene();
+        var creature = t.Create("Creature", 0f, 5f);
+        creature.AddComponent<Rigidbody>();
+        creature.AddComponent<BoxCollider>();
+        var foot = t.Scene.CreateObject("Foot", creature.Transform);
+        foot.Transform.LocalPosition = new Vector3(-1f, 0f, 0f);
+        foot.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
+        var footBox = foot.AddComponent<BoxCollider>();
+        footBox.IsTrigger = true;
+        footBox.Size = new Vector2(0.5f, 0.5f);
+        t.Run();
+
+        t.Run(30);
+
+        Assert.True(creature.Transform.Position.Y < 4f, "the creature fell");
+        Assert.Equal(new Vector3(-1f, 0f, 0f), foot.Transform.LocalPosition);
+        var hit = t.Scene.Physics.Raycast(new Vector2(-3f, creature.Transform.Position.Y), Vector2.UnitX, 10f, hitTriggers: true);
+        Assert.Same(footBox, hit.Collider);
+    }
+
+    [Fact]
     public void A_body_moving_far_from_the_origin_keeps_its_fixtures()
     {
         var t = new TestScene();
