@@ -1,11 +1,15 @@
+using System.Numerics;
 using Gatehop.Platform.Content;
+using Gatehop.Platform.Input;
+using Gatehop.Platform.Rendering;
 
 namespace Gatehop.Game.Tests;
 
 /// <summary>
 /// The creature templates as the files wire them, in the creature room (levels/Creatures.yaml): the Monster
-/// runs at the BigFoot and clubs it, the Boar hunts the Monster, and the mixer hears them. A template left
-/// without a ray origin, or a level that places a Monster without its patrol points, does not load.
+/// runs at the BigFoot and clubs it, the Boar hunts the Monster, and the mixer hears them; a hero who leans on a
+/// creature moves it no more than a wall and is caught the way it catches. A template left without a ray
+/// origin, or a level that places a Monster without its patrol points, does not load.
 /// </summary>
 public sealed class CreatureRoomTests : GameTest
 {
@@ -26,6 +30,55 @@ public sealed class CreatureRoomTests : GameTest
         Assert.True(game.Host.RunUntil(() => !monster.ActiveSelf, 3000), "The Boar never ate the Monster.");
         Assert.True(game.Hero.Enabled);
         Assert.DoesNotContain(game.Host.Log.Lines, line => line.StartsWith("[error]", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_hero_who_keeps_walking_into_the_BigFoot_is_kicked_each_time_it_may_kick_again()
+    {
+        using var game = StartInTheRoom(alone: "BigFoot");
+        var bigFoot = game.Host.Get<BigFoot>("BigFoot");
+        var foot = bigFoot.Foot.GetComponent<BigFootKick>()!;
+        var footAt = bigFoot.Foot.Transform.LocalPosition;
+        PlaceHero(game, -2f);
+        game.Host.HoldKey(Key.Right);
+
+        // Thrown back against the ledge each time, the hero walks in again and leans on the recovering BigFoot.
+        var kicks = 0;
+        var kicking = false;
+        var armedFor = 0;
+        for (var frame = 0; frame < 900; frame++)
+        {
+            game.Frames(1);
+            kicks += foot.Ikiking && !kicking ? 1 : 0;
+            kicking = foot.Ikiking;
+            armedFor = bigFoot.State() == BigFootState.Kicking ? armedFor + 1 : 0;
+            Assert.Equal(footAt, bigFoot.Foot.Transform.LocalPosition);
+            Assert.True(armedFor < 60, "the BigFoot stands kicking at a hero its foot misses");
+        }
+
+        Assert.InRange(kicks, 4, 5);
+    }
+
+    [Fact]
+    public void A_hero_who_follows_the_Monster_to_its_patrol_point_cannot_push_it_on_and_is_clubbed_when_it_turns()
+    {
+        using var game = StartInTheRoom(alone: "Monster");
+        var monster = game.Host.Get<Monster>("Monster");
+        var point = monster.point1.Position.X;
+        PlaceHero(game, -4.6f);
+        game.Host.HoldKey(Key.Right);
+
+        var furthest = float.NegativeInfinity;
+        game.Host.RunUntil(
+            () =>
+            {
+                furthest = Math.Max(furthest, monster.Transform.Position.X);
+                return game.Hero.IsDead;
+            },
+            600);
+
+        Assert.True(furthest < point + 0.25f, $"pushed on to x = {furthest}, its point is at {point}");
+        Assert.Equal(HeroState.StruckDown, game.Hero.GetComponent<Animator>()!.GetInteger("State"));
     }
 
     [Theory]
@@ -57,5 +110,26 @@ public sealed class CreatureRoomTests : GameTest
         var error = Assert.Single(errors);
         Assert.Contains($"content/{Room}:", error, StringComparison.Ordinal);
         Assert.Contains("Monster.point2: not set", error, StringComparison.Ordinal);
+    }
+
+    /// <summary>The creature room with only one of its creatures left in it.</summary>
+    private static ShippedGame StartInTheRoom(string alone)
+    {
+        var game = new ShippedGame();
+        game.Host.Load([new SceneFile(game.Library, "Creatures", Room).ToEntry()]);
+        game.Frames(2);
+        foreach (var creature in new[] { "Monster", "BigFoot", "Boar" }.Where(name => name != alone))
+        {
+            game.Object(creature).SetActive(false);
+        }
+
+        return game;
+    }
+
+    /// <summary>Puts the hero on the room's floor.</summary>
+    private static void PlaceHero(ShippedGame game, float x)
+    {
+        game.Hero.Transform.Position = new Vector3(x, -3.1f, 0f);
+        game.Frames(1);
     }
 }

@@ -85,6 +85,34 @@ public sealed class CreatureLevelsTests : GameTest
         AssertCaught(game, Caught.Kicked, furthest);
     }
 
+    [Fact]
+    public void In_Big_Feet_a_hero_crawling_with_a_gun_at_a_BigFoot_before_the_ledge_is_kicked_back_each_time_it_may_kick()
+    {
+        using var game = StartPastThePan(21);
+        var bigFoot = game.Host.Get<BigFoot>("BigFootFar");
+        var foot = bigFoot.Foot.GetComponent<BigFootKick>()!;
+        var footAt = bigFoot.Foot.Transform.LocalPosition;
+        AnyGun.HaveAnyGun = true;
+        game.Hero.Transform.Position = new Vector3(10.3f, -3.1f, 0f);
+        game.Host.HoldKey(Key.Left);
+
+        // Kicked only against the ledge, the crawling hero is still leaning on the BigFoot when it may kick again.
+        var kicks = 0;
+        var kicking = false;
+        var armedFor = 0;
+        for (var frame = 0; frame < 1800; frame++)
+        {
+            game.Frames(1);
+            kicks += foot.Ikiking && !kicking ? 1 : 0;
+            kicking = foot.Ikiking;
+            armedFor = bigFoot.State() == BigFootState.Kicking ? armedFor + 1 : 0;
+            Assert.Equal(footAt, bigFoot.Foot.Transform.LocalPosition);
+            Assert.True(armedFor < 60, "the BigFoot stands kicking at a hero its foot misses");
+        }
+
+        Assert.True(kicks >= 8, $"{kicks} kicks in 30 s");
+    }
+
     private static ShippedGame StartPastThePan(int level)
     {
         var game = new ShippedGame();
