@@ -74,6 +74,7 @@ public sealed class BigFoot : Component
     private double heldUntil = double.NegativeInfinity;
     private bool held;
     private bool chargedThisFrame;
+    private bool runHeld;
 
     /// <summary>Held by a Monster's attack: BigFoot stands. The hold is BigFoot's own and runs out by itself.</summary>
     public bool MonsterSee => Time.Now < heldUntil - GameTime.Epsilon;
@@ -156,6 +157,24 @@ public sealed class BigFoot : Component
 
     protected override void OnUpdate()
     {
+        // A frozen game (the pause, the lose and win screens) holds a charge where it is, its running loop too.
+        if (Time.TimeScale <= 0f)
+        {
+            if (Run.IsPlaying)
+            {
+                Run.Pause();
+                runHeld = true;
+            }
+
+            return;
+        }
+
+        if (runHeld)
+        {
+            Run.UnPause();
+            runHeld = false;
+        }
+
         IsWalking = false;
         chargedThisFrame = false;
         EndWaits();

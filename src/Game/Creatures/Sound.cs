@@ -12,7 +12,7 @@ namespace Gatehop.Game;
 /// (full volume within <see cref="SoundNormal"/>, quiet up to <see cref="SoundQuiet"/>, silent beyond), and
 /// plays the hit sounds the creatures signal: a Boar eating, a BigFoot's kick, a kicked Boar's squeal. It
 /// also holds the shared one-shot source and the win and lose clips. Nothing is mixed while the game is
-/// paused; the walking loops stop on the win and the lose screen.
+/// paused; the walking loops stop on the win, the lose screen and the hero's death.
 /// </summary>
 public sealed class Sound : Component
 {
@@ -147,7 +147,8 @@ public sealed class Sound : Component
 
     protected override void OnUpdate()
     {
-        if (main is { } level && (level.IWin || level.losescreen is { ActiveSelf: true }))
+        // The creatures walk on behind the dead panel, but the level they were heard in is over.
+        if (main is { } level && (level.IWin || level.losescreen is { ActiveSelf: true } || level.player is { IsDead: true }))
         {
             StopWalking();
             return;

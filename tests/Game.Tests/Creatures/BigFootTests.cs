@@ -192,6 +192,27 @@ public sealed class BigFootTests : GameTest
         Assert.Equal(BigFootState.Walking, bigFoot.State());
     }
 
+    [Fact]
+    public void A_charge_caught_by_the_pause_holds_its_running_sound_until_the_game_goes_on()
+    {
+        using var game = Start();
+        var bigFoot = game.AddBigFoot(0f);
+        game.Frames(1);
+        game.PlaceHeroAhead(bigFoot.ray, -1, 4f);
+        Assert.True(game.Host.RunUntil(() => bigFoot.Run.IsPlaying, 5));
+        var x = bigFoot.X();
+
+        game.Main.PauseOn();
+        game.Frames(60);
+        Assert.False(bigFoot.Run.IsPlaying);
+        Assert.Equal(x, bigFoot.X());
+
+        game.Main.PauseOff();
+        game.Frames(1);
+        Assert.True(bigFoot.Run.IsPlaying);
+        Assert.Equal(1, game.Audio.Plays(CreatureRig.RunClip.Name));
+    }
+
     /// <summary>A test level with a floor from <paramref name="floorEnd"/> to the right (its top at y = 0), and another piece if asked.</summary>
     private static TestGame Start(float floorEnd = -20f, (float From, float To)? extraFloor = null)
     {

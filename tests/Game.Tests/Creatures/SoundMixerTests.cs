@@ -136,6 +136,24 @@ public sealed class SoundMixerTests : GameTest
     }
 
     [Fact]
+    public void The_loops_stop_when_the_hero_dies_and_stay_silent_behind_the_dead_panel()
+    {
+        using var game = Start(Kind.Monster, 12f);
+        game.Frames(10);
+        var walk = game.Sound.MonsterWalk;
+        Assert.True(walk.IsPlaying);
+
+        game.Hero.Dead();
+        game.Frames(1);
+        Assert.False(walk.IsPlaying);
+        game.Frames(120);
+
+        Assert.True(((Monster)Creature(game, Kind.Monster, 0)).IsWalking);
+        Assert.False(walk.IsPlaying);
+        Assert.Equal(1, game.Audio.OneShots(LevelRig.LoseClip.Name));
+    }
+
+    [Fact]
     public void A_kick_on_a_boar_plays_the_kick_once_and_the_squeal_once()
     {
         using var game = new TestGame(new LevelOptions
