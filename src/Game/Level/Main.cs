@@ -249,7 +249,7 @@ public sealed class Main : Component
         player.StopWalkSound();
     }
 
-    /// <summary>The next level; after the last one built, the menu says more levels are coming.</summary>
+    /// <summary>The next level; after the last one the menu shows the ending, after the last one built it says more levels are coming.</summary>
     private void LoadNextLevel()
     {
         var next = Engine.Scenes.ActiveBuildIndex + 1;
@@ -259,7 +259,7 @@ public sealed class Main : Component
         }
         else
         {
-            MoreLevelsSoon.OpenMenuWithScreen(Engine.Scenes, MenuScene);
+            MoreLevelsSoon.OpenMenuWithScreen(Engine.Scenes, MenuScene, next);
         }
 
         Time.TimeScale = 1f;

@@ -14,8 +14,11 @@ public sealed class SavedProgress(Preferences store)
     public const string LevelKey = "Lvl";
     public const string SumStarsKey = "SumStars";
 
-    /// <summary>A rewarded unlock never goes past this: with it every button up to level 40 is usable.</summary>
-    public const int HighestUnlock = 39;
+    /// <summary>The game's last level: the progress rules stop there.</summary>
+    public const int LastLevel = 40;
+
+    /// <summary>A rewarded unlock never goes past this: with it every button up to the last level is usable.</summary>
+    public const int HighestUnlock = LastLevel - 1;
 
     public const int MostStars = 3;
 
@@ -34,6 +37,18 @@ public sealed class SavedProgress(Preferences store)
 
     /// <summary>The best stars of a level; 0 before its first win.</summary>
     public int StarsOf(int buildIndex) => store.GetInt(StarsKey(buildIndex));
+
+    /// <summary>The best stars of all the game's levels together.</summary>
+    public int StarsOfTheGame()
+    {
+        var total = 0;
+        for (var level = 1; level <= LastLevel; level++)
+        {
+            total += StarsOf(level);
+        }
+
+        return total;
+    }
 
     public static string CustomStarsKey(string levelName) => CustomStarsPrefix + levelName;
 

@@ -33,7 +33,7 @@ public sealed class Menu : Component
 
     private SavedProgress Progress => new(Engine.Preferences);
 
-    /// <summary>Continue: the level after the highest one won or unlocked; past the last level built, the "more levels soon" screen.</summary>
+    /// <summary>Continue: the level after the highest one won or unlocked; after the last level the ending, past the levels built so far the "more levels soon" screen.</summary>
     public void PlayOpenLevel()
     {
         var progress = Progress;
@@ -44,7 +44,7 @@ public sealed class Menu : Component
         }
         else
         {
-            GetComponent<MoreLevelsSoon>()!.Show();
+            GetComponent<MoreLevelsSoon>()!.Show(next);
         }
     }
 

@@ -14,6 +14,8 @@ internal static class MenuRig
     public const string OpenNextLevel = "OpenNL";
     public const string CloseSelectLevel = "CloseSelectLevel";
     public const string MoreSoon = "MoreSoon";
+    public const string Finished = "Finished";
+    public const string FinishedStars = "FinishedStars";
 
     public static string LevelButton(int level) => $"Levels/Level{level}";
 
@@ -24,7 +26,10 @@ internal static class MenuRig
         menu.SelectLevel = Hidden(scene, SelectLevel);
         menu.OpenNL = Hidden(scene, OpenNextLevel);
         menu.CloseSelectLevel = Hidden(scene, CloseSelectLevel);
-        menu.GameObject.AddComponent<MoreLevelsSoon>().Screen = Hidden(scene, MoreSoon);
+        var deadEnds = menu.GameObject.AddComponent<MoreLevelsSoon>();
+        deadEnds.Screen = Hidden(scene, MoreSoon);
+        deadEnds.Finished = Hidden(scene, Finished);
+        deadEnds.FinishedStars = scene.CreateObject(FinishedStars).AddComponent<UiText>();
         var levels = scene.CreateObject("Levels");
         for (var level = 1; level <= levelCount; level++)
         {

@@ -42,34 +42,57 @@ public sealed class MenuTests : GameTest
         Assert.Equal(6, game.SceneIndex);
     }
 
-    [Fact]
-    public void Continue_after_the_last_level_says_more_levels_are_coming_and_stays_in_the_menu()
+    /// <summary>Past the last level the game is finished; a level this build lacks is still to come.</summary>
+    [Theory]
+    [InlineData(TestGame.LevelCount, "", MenuRig.Finished)]
+    [InlineData(5, "Level6", MenuRig.MoreSoon)]
+    public void Continue_with_no_level_to_open_stays_in_the_menu_and_says_why(int progress, string notBuilt, string screen)
     {
         using var game = new TestGame();
-        game.Engine.Preferences.SetInt("Lvl", TestGame.LevelCount);
+        game.Engine.Preferences.SetInt("Lvl", progress);
+        game.Engine.Scenes.Unavailable.Add(notBuilt);
         game.StartMenu();
-        Assert.False(game.IsActive(MenuRig.MoreSoon));
+        Assert.False(game.IsActive(MenuRig.MoreSoon) || game.IsActive(MenuRig.Finished));
 
         game.Menu.PlayOpenLevel();
         game.Frames(1);
 
         Assert.Equal(0, game.SceneIndex);
-        Assert.True(game.IsActive(MenuRig.MoreSoon));
+        Assert.Equal([screen], new[] { MenuRig.MoreSoon, MenuRig.Finished }.Where(game.IsActive));
         game.Host.Get<MoreLevelsSoon>(MenuRig.MenuPath).Close();
-        Assert.False(game.IsActive(MenuRig.MoreSoon));
+        Assert.False(game.IsActive(screen));
     }
 
-    [Fact]
-    public void Next_level_after_the_last_level_opens_the_menu_with_more_levels_soon()
+    [Theory]
+    [InlineData(TestGame.LevelCount, "", MenuRig.Finished)]
+    [InlineData(5, "Level6", MenuRig.MoreSoon)]
+    public void Next_level_with_no_level_to_open_shows_the_menu_with_the_reason(int level, string notBuilt, string screen)
     {
         using var game = new TestGame();
-        game.StartLevel(TestGame.LevelCount);
+        game.Engine.Scenes.Unavailable.Add(notBuilt);
+        game.StartLevel(level);
 
         game.Main.NextLv();
         game.Frames(2);
 
         Assert.Equal(0, game.SceneIndex);
-        Assert.True(game.IsActive(MenuRig.MoreSoon));
+        Assert.Equal([screen], new[] { MenuRig.MoreSoon, MenuRig.Finished }.Where(game.IsActive));
+    }
+
+    [Fact]
+    public void The_ending_counts_the_stars_of_every_level()
+    {
+        using var game = new TestGame();
+        var prefs = game.Engine.Preferences;
+        prefs.SetInt("Lvl", TestGame.LevelCount);
+        prefs.SetInt("StarsLvl1", 3);
+        prefs.SetInt("StarsLvl40", 2);
+        prefs.SetInt("StarsCustom:Cliff", 3);
+        game.StartMenu();
+
+        game.Menu.PlayOpenLevel();
+
+        Assert.Equal("5", game.Host.Get<UiText>(MenuRig.FinishedStars).Text);
     }
 
     [Fact]
