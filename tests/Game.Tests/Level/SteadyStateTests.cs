@@ -105,4 +105,40 @@ public class SteadyStateTests : GameTest
         Assert.Equal(0.0, perFrame);
         Assert.False(game.Main.IWin || game.Hero.IsDead, "the window ran into the end of the level");
     }
+
+    /// <summary>
+    /// The last levels played on for 300 frames with their weapons picked up: the hero stands with the portal
+    /// gun and the bow while the crate waits on its shelf (35), with all three while the BigFoot paces beyond
+    /// the narrow pit (36, 40), with the portal gun under the bird's round, the walker's and the Monster's (37),
+    /// walks on with the bow and presses against the gate (38), and takes one step while the Boar comes (39).
+    /// </summary>
+    [Theory]
+    [InlineData(35, -9f, false)]
+    [InlineData(36, -10.3f, false)]
+    [InlineData(37, -12.3f, false)]
+    [InlineData(38, -14.3f, true)]
+    [InlineData(39, -15.9f, false)]
+    [InlineData(40, -14.3f, false)]
+    public void A_last_level_played_on_with_its_weapons_allocates_nothing_per_frame(int level, float walkPast, bool walkOn)
+    {
+        using var game = new ShippedGame();
+        game.Load(level);
+        game.Frames(2);
+        game.Camera1.SkipMove();
+        game.Object("UI/Timer").SetActive(false);
+        game.Host.HoldKey(Key.Right);
+        Assert.True(game.Host.RunUntil(() => game.Hero.Transform.Position.X > walkPast, 600));
+        if (!walkOn)
+        {
+            game.Host.ReleaseKey(Key.Right);
+        }
+
+        game.Frames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(300);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+
+        Assert.Equal(0.0, perFrame);
+        Assert.False(game.Main.IWin || game.Hero.IsDead, "the window ran into the end of the level");
+    }
 }
