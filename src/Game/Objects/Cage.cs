@@ -10,7 +10,8 @@ namespace Gatehop.Game;
 /// <summary>
 /// A cage that wins the level, with the third star, once every one of its targets is inside it at the same
 /// time. It counts targets, not contacts: a target is inside while any of its colliders is, whatever it does
-/// at the edge, and one that walks out is missing again. Invisible until it closes; then it shows faintly.
+/// at the edge, and one that walks out is missing again. What stands in for a target (a captured Monster's
+/// fall) counts as the target. Invisible until it closes; then it shows faintly.
 /// </summary>
 [Requires(typeof(SpriteRenderer))]
 public sealed class Cage : Component
@@ -98,17 +99,20 @@ public sealed class Cage : Component
         }
     }
 
-    /// <summary>The target that owns the collider: the one whose body carries it, or the nearest listed object above it.</summary>
+    /// <summary>
+    /// The target that owns the collider: the one whose body carries it, or the nearest listed object above it;
+    /// an object that stands in for a target (the fall of a captured Monster) counts as that target.
+    /// </summary>
     private int TargetOf(Collider collider)
     {
-        if (collider.AttachedRigidbody is { } body && targets.IndexOf(body.GameObject) is var byBody and >= 0)
+        if (collider.AttachedRigidbody is { } body && IndexOf(body.GameObject) is var byBody and >= 0)
         {
             return byBody;
         }
 
         for (var t = collider.Transform; t is not null; t = t.Parent)
         {
-            var index = targets.IndexOf(t.GameObject);
+            var index = IndexOf(t.GameObject);
             if (index >= 0)
             {
                 return index;
@@ -116,6 +120,17 @@ public sealed class Cage : Component
         }
 
         return -1;
+    }
+
+    private int IndexOf(GameObject owner)
+    {
+        var index = targets.IndexOf(owner);
+        if (index < 0 && owner.GetComponent<StandIn>() is { For: { } original })
+        {
+            index = targets.IndexOf(original);
+        }
+
+        return index;
     }
 
     private void SetAlpha(float alpha)

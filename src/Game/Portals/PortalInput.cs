@@ -91,7 +91,10 @@ public sealed class PortalInput : Component
         }
     }
 
-    /// <summary>A Monster on a floor portal is captured once it has reached the portal's centre in the way it faces.</summary>
+    /// <summary>
+    /// A Monster on a floor portal is captured once it has reached the portal's centre in the way it faces.
+    /// The falling monster stands in for it, so a cage that waits for the Monster takes the fall for it.
+    /// </summary>
     public void TransfomMonster()
     {
         var captured = target!;
@@ -122,7 +125,8 @@ public sealed class PortalInput : Component
             StartRoutine(AnimationPortal());
             Instantiate(MonsterUp, Transform.Position, Rotations.Euler(0f, captured.Transform.EulerAngles.Y, 0f));
             CalkMonsterDownAngle();
-            Instantiate(MonsterDown, new Vector3(Px + MonsterDownx, Py + MonsterDowny, Transform.Position.Z), Rotations.Euler(0f, 0f, MonsterDownAngle));
+            var falling = Instantiate(MonsterDown, new Vector3(Px + MonsterDownx, Py + MonsterDowny, Transform.Position.Z), Rotations.Euler(0f, 0f, MonsterDownAngle));
+            (falling.GetComponent<StandIn>() ?? falling.AddComponent<StandIn>()).For = captured;
             MonsterСaughtOnPortal = true;
         }
 

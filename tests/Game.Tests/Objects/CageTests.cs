@@ -67,6 +67,55 @@ public sealed class CageTests : GameTest
         Assert.Equal(wins ? Cage.ClosedAlpha : 0f, cage.GetComponent<SpriteRenderer>()!.Color.A);
     }
 
+    /// <summary>A stand-in (the fall of a captured Monster) is its target, in and out; one for another object is nobody.</summary>
+    [Theory]
+    [InlineData(true, new[] { 1, 2 }, true)]
+    [InlineData(true, new[] { 1, -1, 2 }, false)]
+    [InlineData(false, new[] { 1, 2 }, false)]
+    public void A_stand_in_counts_as_the_target_it_stands_for(bool forTheTarget, int[] moves, bool wins)
+    {
+        using var game = new TestGame(AwayFromTheHero);
+        game.StartLevel(Level);
+        var monster = LevelRig.AddCreature(game.Host.Scene, "Monster", Tags.Monster, Outside + new Vector2(-6f, 0f));
+        var other = LevelRig.AddCreature(game.Host.Scene, "Other", Tags.Monster, Outside + new Vector2(-6f, 3f));
+        var fall = LevelRig.AddCreature(game.Host.Scene, "Fall", Tags.MonsterDown, Outside);
+        fall.AddComponent<StandIn>().For = forTheTarget ? monster : other;
+        var second = LevelRig.AddCreature(game.Host.Scene, "Second", Tags.BigFoot, Outside + new Vector2(0f, 2f));
+        AddCage(game, monster, second);
+        game.Frames(5);
+
+        foreach (var move in moves)
+        {
+            var entering = Math.Abs(move) == 1 ? fall : second;
+            entering.Transform.Position = new Vector3(move > 0 ? CageAt : Outside, 0f);
+            game.Frames(5);
+        }
+
+        Assert.Equal(wins, game.Main.IWin);
+        Assert.Equal(wins ? 3 : 0, game.Main.numberStars);
+    }
+
+    [Fact]
+    public void A_Monster_captured_by_a_floor_portal_whose_output_is_over_the_cage_is_caught_and_wins()
+    {
+        using var game = new TestGame(AwayFromTheHero);
+        game.StartLevel(Level);
+        Portal.LocationPortalInput = PortalLocations.OnFloor;
+        Portal.LocationPortalOutput = PortalLocations.OnRoof;
+        var floorPortal = new Vector2(-3f, 0f);
+        var input = game.Host.Scene.Instantiate(game.Aim().bullet.GetComponent<Portal>()!.portal, new Vector3(floorPortal, 0f), Rotations.Euler(0f, 0f, 90f), null).GetComponent<PortalInput>()!;
+        (input.Px, input.Py, input.open) = (CageAt.X, CageAt.Y + 2.5f, true);
+        var monster = CreatureRig.AddStandingMonster(game.Host.Scene, "Walker", floorPortal + new Vector2(0.3f, 0.5f), facingLeft: false);
+        AddCage(game, monster.GameObject);
+
+        Assert.True(game.Host.RunUntil(() => game.Main.IWin, 180), "the captured Monster's fall never counted");
+
+        var fall = Assert.Single(game.Copies(WeaponRig.FallingMonsterName));
+        Assert.Same(monster.GameObject, fall.GetComponent<StandIn>()!.For);
+        Assert.False(monster.GameObject.ActiveSelf);
+        Assert.Equal(3, game.Main.numberStars);
+    }
+
     [Fact]
     public void A_cage_wins_once()
     {
