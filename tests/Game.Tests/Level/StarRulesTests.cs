@@ -11,6 +11,7 @@ public sealed class StarRulesTests : GameTest
     [InlineData(3, "0:14", "feat.portal")]
     [InlineData(6, "0:13", "feat.portal")]
     [InlineData(14, "0:22", "feat.capture_monster")]
+    [InlineData(16, "0:14", "feat.cage_monster")]
     [InlineData(17, "0:07", "feat.with_win")]
     [InlineData(22, "0:20", "feat.monster_gone")]
     [InlineData(29, "0:12", "feat.bigfoot_pit")]

@@ -30,6 +30,7 @@ public sealed class CreatureLevelsTests : GameTest
 
     [Theory]
     [InlineData(14, Caught.Clubbed, new float[0])]
+    [InlineData(16, Caught.Clubbed, new float[0])]
     [InlineData(17, Caught.Clubbed, new float[0])]
     [InlineData(21, Caught.Kicked, new[] { -3.9f })]
     [InlineData(22, Caught.Kicked, new float[0])]
