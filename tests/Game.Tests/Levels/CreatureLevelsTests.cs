@@ -35,6 +35,7 @@ public sealed class CreatureLevelsTests : GameTest
     [InlineData(21, Caught.Kicked, new[] { -3.9f })]
     [InlineData(22, Caught.Kicked, new float[0])]
     [InlineData(31, Caught.Kicked, new[] { -9.4f })]
+    [InlineData(33, Caught.Kicked, new[] { -6.3f })]
     public void Walking_straight_at_the_creature_loses_the_level(int level, Caught caught, float[] jumpsAt)
     {
         using var game = StartPastThePan(level);
