@@ -16,6 +16,7 @@ public sealed class StarRulesTests : GameTest
     [InlineData(22, "0:20", "feat.monster_gone")]
     [InlineData(29, "0:12", "feat.bigfoot_pit")]
     [InlineData(33, "0:24", "feat.cage_all")]
+    [InlineData(34, "0:21", "feat.star_balloon")]
     public void The_time_limit_and_the_feat_of_a_level_are_shown_where_the_player_looks(int level, string limit, string feat)
     {
         using var game = new ShippedGame();

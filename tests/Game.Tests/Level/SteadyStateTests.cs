@@ -47,13 +47,17 @@ public class SteadyStateTests : GameTest
 
     /// <summary>
     /// Each object level played on past its opening pan, its creatures and patrols at work (bombs dropped and
-    /// dropped again, a bird and a bat on their rounds, walkers turning, a BigFoot pacing), allocates nothing
+    /// dropped again, a bird and a bat on their rounds, walkers turning, a Monster patrolling, BigFoots pacing, loads
+    /// hanging from their balloons), allocates nothing
     /// over 300 frames. The clock is hidden: it writes a new text each second, which is its own business.
     /// </summary>
     [Theory]
+    [InlineData("Level16")]
     [InlineData("Level18")]
     [InlineData("Level19")]
     [InlineData("Level30")]
+    [InlineData("Level33")]
+    [InlineData("Level34")]
     public void An_object_level_allocates_nothing_per_frame_in_steady_play(string level)
     {
         using var game = new ShippedGame();

@@ -115,6 +115,28 @@ public sealed class CreatureLevelsTests : GameTest
         Assert.True(kicks >= 8, $"{kicks} kicks in 30 s");
     }
 
+    [Fact]
+    public void In_Balloon_Circus_a_hero_who_bursts_the_golden_balloon_from_the_start_is_eaten_by_its_Boar()
+    {
+        using var game = StartPastThePan(34);
+        game.Host.HoldKey(Key.Right);
+        Assert.True(game.Host.RunUntil(() => Bow.HaveBow, 300));
+        game.Host.ReleaseKey(Key.Right);
+        game.Frames(10);
+
+        // The bow aims by the pointer's height; this one rises to the golden balloon over the start floor.
+        var aim = game.Hero.Transform.Position with { X = game.Hero.Transform.Position.X + 3f, Y = 5f };
+        game.Host.PointerDownWorld(aim);
+        game.Frames(4);
+        game.Host.PointerUpWorld(aim);
+        Assert.True(game.Host.RunUntil(() => game.Main.IHaveStar3, 60), "the arrow missed the golden balloon");
+        game.Host.RunUntil(() => game.Hero.IsDead, LongWalk);
+
+        Assert.True(game.Hero.IsDead);
+        Assert.False(game.Main.IWin);
+        AssertCaught(game, Caught.Eaten, game.Hero.Transform.Position.X);
+    }
+
     private static ShippedGame StartPastThePan(int level)
     {
         var game = new ShippedGame();
