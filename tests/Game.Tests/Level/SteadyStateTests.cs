@@ -47,9 +47,8 @@ public class SteadyStateTests : GameTest
 
     /// <summary>
     /// Each object level played on past its opening pan, its creatures and patrols at work (bombs dropped and
-    /// dropped again, a bird and a bat on their rounds, walkers turning, a Monster patrolling, BigFoots pacing, loads
-    /// hanging from their balloons), allocates nothing
-    /// over 300 frames. The clock is hidden: it writes a new text each second, which is its own business.
+    /// dropped again, a bird and a bat on their rounds, walkers turning, a Monster patrolling, BigFoots pacing,
+    /// loads hanging from their balloons), allocates nothing over 300 frames. The clock is hidden: it writes a new text each second, which is its own business.
     /// </summary>
     [Theory]
     [InlineData("Level16")]
