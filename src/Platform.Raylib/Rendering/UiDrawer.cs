@@ -10,8 +10,8 @@ namespace Gatehop.Platform.Raylib.Rendering;
 
 /// <summary>
 /// Draws the user interface in sorting order: images and panels from the atlas (9-sliced when the sprite has
-/// borders), buttons in their state's look, texts in the selected locale, drop-downs with their list open
-/// above everything. It draws at the resolution it is given, so text is rasterised for the real window
+/// borders), buttons in their state's look, texts in the selected locale, sliders, drop-downs with their list
+/// open above everything. It draws at the resolution it is given, so text is rasterised for the real window
 /// rather than scaled up from the virtual screen.
 /// </summary>
 internal sealed class UiDrawer(Engine engine, SpriteAtlas atlas, TextureCache textures, FontAtlas font, LocalisationService? texts)
@@ -81,9 +81,12 @@ internal sealed class UiDrawer(Engine engine, SpriteAtlas atlas, TextureCache te
             case UiDropdown dropdown:
                 DrawClosedDropdown(dropdown, bounds);
                 break;
+            case UiSlider slider:
+                DrawSlider(slider);
+                break;
         }
 
-        if (element is UiButton { IsFocused: true })
+        if (element is UiControl { IsFocused: true })
         {
             DrawFocusFrame(bounds);
         }
@@ -158,13 +161,31 @@ internal sealed class UiDrawer(Engine engine, SpriteAtlas atlas, TextureCache te
         Quads.Solid(main, screen.ToWindow(left), screen.ToWindow(tip), screen.ToWindow(tip), screen.ToWindow(right), Colors.ToRaylib(BoxEdge));
     }
 
+    /// <summary>A groove, filled in the buttons' colour up to the knob, and a round-looking knob: a box with its corners cut.</summary>
+    private void DrawSlider(UiSlider slider)
+    {
+        var (from, to) = slider.Track;
+        var bounds = slider.Bounds;
+        var groove = bounds.Size.Y * 0.3f;
+        var knob = slider.KnobCentre;
+        DrawBox(new ScreenRect((from + to) / 2f, new Vector2(to.X - from.X + groove, groove)), BoxFace, BoxEdge);
+        var filled = knob.X - from.X;
+        if (filled > 0f)
+        {
+            FillRect(new ScreenRect(new Vector2(from.X + (filled / 2f), from.Y), new Vector2(filled, groove - (EdgeWidth * 2f))), Colors.ToRaylib(ButtonFace));
+        }
+
+        var size = bounds.Size.Y * 0.9f;
+        DrawBox(new ScreenRect(knob, new Vector2(size * 0.7f, size)), ButtonFace, ButtonEdge);
+    }
+
     private void DrawOpenList(UiDropdown dropdown)
     {
         var pointer = engine.Input.PointerPosition;
         for (var i = 0; i < dropdown.Options.Count; i++)
         {
             var option = dropdown.OptionBounds(i);
-            var face = option.Contains(pointer) ? OptionHover : BoxFace;
+            var face = option.Contains(pointer) || (i == dropdown.Highlighted && engine.Ui.Focused == dropdown) ? OptionHover : BoxFace;
             DrawBox(option, i == dropdown.Value ? Colors.Times(face, new Color(0.92f, 0.95f, 1f)) : face, BoxEdge);
             var label = new ScreenRect(option.Centre, option.Size - new Vector2(option.Size.Y * 0.5f, 0f));
             font.Draw(Translate(dropdown.Options[i]), label, FontSizeFor(option), TextAlignment.Left, Colors.ToRaylib(BoxText), screen);

@@ -6,7 +6,7 @@ namespace Gatehop.Platform.Ui;
 /// wherever it happens, calls <see cref="OnRelease"/>. A press on a button, usable or not, belongs to the
 /// user interface and never reaches the game.
 /// </summary>
-public sealed class UiButton : UiElement
+public sealed class UiButton : UiControl
 {
     private UiBindingInvoker invoker = new();
 
@@ -25,14 +25,16 @@ public sealed class UiButton : UiElement
     /// <summary>The pointer is over this usable button and nothing that catches the pointer lies above it.</summary>
     public bool IsHovered { get; internal set; }
 
-    /// <summary>The focus starts here when its screen comes in front, rather than on the first button in reading order: the harmless answer of a question.</summary>
-    public bool FirstFocus { get; set; }
-
-    /// <summary>Keyboard or gamepad focus rests on this button: Enter or the gamepad's A presses it.</summary>
-    public bool IsFocused { get; internal set; }
-
     /// <summary>Held down by the pointer or by a bound key.</summary>
     public bool IsPressed { get; internal set; }
+
+    internal override bool Focusable => Usable;
+
+    internal override void Activate(UiSystem ui)
+    {
+        BeginPress();
+        EndPress(overButton: true);
+    }
 
     internal void BeginPress()
     {
@@ -64,9 +66,9 @@ public sealed class UiButton : UiElement
 
     internal override void OnCopied()
     {
+        base.OnCopied();
         invoker = new UiBindingInvoker();
         IsHovered = false;
         IsPressed = false;
-        IsFocused = false;
     }
 }

@@ -4,9 +4,11 @@ namespace Gatehop.Platform.Ui;
 
 /// <summary>
 /// A drop-down list. A click on it opens the list of options below it, each the size of the drop-down; while
-/// open, the next press anywhere closes it, choosing the option under the pointer if there is one.
+/// open, the next press anywhere closes it, choosing the option under the pointer if there is one. Focused, Enter
+/// or the gamepad's A opens it; then up and down go through the options, Enter or A chooses one and Escape or B
+/// closes the list unchanged.
 /// </summary>
-public sealed class UiDropdown : UiElement
+public sealed class UiDropdown : UiControl
 {
     private UiBindingInvoker invoker = new();
 
@@ -16,6 +18,9 @@ public sealed class UiDropdown : UiElement
     public int Value { get; set; }
 
     public bool IsOpen { get; internal set; }
+
+    /// <summary>The option the keys point at while the list is open.</summary>
+    public int Highlighted { get; internal set; }
 
     /// <summary>Bindings to one-number operations, called with the chosen index.</summary>
     public List<UiBinding> OnValueChanged { get; set; } = [];
@@ -56,8 +61,13 @@ public sealed class UiDropdown : UiElement
         invoker.Invoke(this, OnValueChanged, nameof(OnValueChanged), index);
     }
 
+    internal override bool Focusable => Options.Count > 0;
+
+    internal override void Activate(UiSystem ui) => ui.OpenList(this);
+
     internal override void OnCopied()
     {
+        base.OnCopied();
         invoker = new UiBindingInvoker();
         ValueChanged = null;
         IsOpen = false;

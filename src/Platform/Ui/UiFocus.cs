@@ -5,16 +5,16 @@ namespace Gatehop.Platform.Ui;
 
 /// <summary>
 /// Driving the screen in front without a mouse. A screen is a shown panel (its backdrop catches the pointer);
-/// the buttons the pointer could reach above the topmost one take a visible focus, which the arrows, Tab and
-/// the gamepad's d-pad move and Enter or the gamepad's A presses. With no screen shown there is no focus, so
-/// in play the same keys walk, switch weapons and jump.
+/// the controls the pointer could reach above the topmost one take a visible focus, which the arrows, Tab and
+/// the gamepad's d-pad move and Enter or the gamepad's A works. A focused slider takes left and right for
+/// itself. With no screen shown there is no focus, so in play the same keys walk, switch weapons and jump.
 /// </summary>
 internal sealed class UiFocus
 {
     /// <summary>How much a step sideways counts against a step in the wanted direction when choosing the next button.</summary>
     private const float SidewaysWeight = 2f;
 
-    private static readonly Comparison<UiButton> ReadingOrder = static (a, b) =>
+    private static readonly Comparison<UiControl> ReadingOrder = static (a, b) =>
     {
         var ca = a.Bounds.Centre;
         var cb = b.Bounds.Centre;
@@ -22,14 +22,14 @@ internal sealed class UiFocus
         return MathF.Abs(ca.Y - cb.Y) > 1f ? byRow : ca.X.CompareTo(cb.X);
     };
 
-    private readonly List<UiButton> group = [];
+    private readonly List<UiControl> group = [];
 
-    public UiButton? Focused { get; private set; }
+    public UiControl? Focused { get; private set; }
 
-    /// <summary>Whether a screen is in front with buttons to focus.</summary>
+    /// <summary>Whether a screen is in front with controls to focus.</summary>
     public bool IsActive => Focused is not null;
 
-    /// <summary>Gathers the focusable buttons of the screen in front and keeps the focus on one of them.</summary>
+    /// <summary>Gathers the focusable controls of the screen in front and keeps the focus on one of them.</summary>
     public void Refresh(List<UiElement> sorted, Func<Vector2, UiElement?> topmostAt)
     {
         group.Clear();
@@ -47,9 +47,9 @@ internal sealed class UiFocus
         {
             for (var i = screen + 1; i < sorted.Count; i++)
             {
-                if (sorted[i] is UiButton { IsShown: true, Usable: true } button && topmostAt(button.Bounds.Centre) == button)
+                if (sorted[i] is UiControl { IsShown: true, Focusable: true } control && topmostAt(control.Bounds.Centre) == control)
                 {
-                    group.Add(button);
+                    group.Add(control);
                 }
             }
         }
@@ -62,16 +62,16 @@ internal sealed class UiFocus
 
         if (Focused is null && group.Count > 0)
         {
-            SetFocus(group.Find(static button => button.FirstFocus) ?? group[0]);
+            SetFocus(group.Find(static control => control.FirstFocus) ?? group[0]);
         }
     }
 
-    /// <summary>Moves the focus by the frame's navigation keys; true when the key that presses was hit.</summary>
-    public bool Navigate(InputState input)
+    /// <summary>Moves the focus by the frame's navigation keys, or steers the focused control; the control to work when the key that works it was hit.</summary>
+    public UiControl? Navigate(InputState input)
     {
         if (Focused is null)
         {
-            return false;
+            return null;
         }
 
         if (input.GetKeyDown(Key.Tab))
@@ -81,9 +81,15 @@ internal sealed class UiFocus
 
         Step(input, Key.Up, Key.GamepadUp, new Vector2(0f, -1f));
         Step(input, Key.Down, Key.GamepadDown, new Vector2(0f, 1f));
-        Step(input, Key.Left, Key.GamepadLeft, new Vector2(-1f, 0f));
-        Step(input, Key.Right, Key.GamepadRight, new Vector2(1f, 0f));
-        return input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.GamepadA);
+        var left = input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.GamepadLeft);
+        var right = input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.GamepadRight);
+        if (left != right && !Focused.Steer(left ? -1 : 1))
+        {
+            Step(input, Key.Left, Key.GamepadLeft, new Vector2(-1f, 0f));
+            Step(input, Key.Right, Key.GamepadRight, new Vector2(1f, 0f));
+        }
+
+        return input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.GamepadA) ? Focused : null;
     }
 
     public void Clear() => SetFocus(null);
@@ -96,7 +102,7 @@ internal sealed class UiFocus
         }
 
         var from = Focused!.Bounds.Centre;
-        UiButton? best = null;
+        UiControl? best = null;
         var bestScore = float.MaxValue;
         foreach (var candidate in group)
         {
@@ -122,17 +128,17 @@ internal sealed class UiFocus
         }
     }
 
-    private void SetFocus(UiButton? button)
+    private void SetFocus(UiControl? control)
     {
         if (Focused is not null)
         {
             Focused.IsFocused = false;
         }
 
-        Focused = button;
-        if (button is not null)
+        Focused = control;
+        if (control is not null)
         {
-            button.IsFocused = true;
+            control.IsFocused = true;
         }
     }
 }

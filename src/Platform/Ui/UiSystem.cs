@@ -6,9 +6,10 @@ namespace Gatehop.Platform.Ui;
 
 /// <summary>
 /// The user interface of one engine. It runs first in every frame, right after input is sampled: a pointer
-/// press that lands on a button, a drop-down or a panel claims the whole gesture, so the game never sees it,
-/// and the bindings of the element run. Keys can stand for buttons (Space for the jump button) through the
-/// same press and release.
+/// press that lands on a control or a panel claims the whole gesture, so the game never sees it, and the
+/// bindings of the element run. Keys can stand for buttons (Space for the jump button) through the same press
+/// and release. While the player's next key is being captured (<see cref="Controls.Capturing"/>) the keys are
+/// left to the capture: they move no focus and press no button.
 /// </summary>
 public sealed class UiSystem
 {
@@ -27,6 +28,7 @@ public sealed class UiSystem
     private long nextSequence;
     private UiButton? pointerButton;
     private UiDropdown? pointerDropdown;
+    private UiSlider? pointerSlider;
     private Scene? keysScene;
     private int keysSceneFrames;
 
@@ -36,8 +38,8 @@ public sealed class UiSystem
         topmostAt = TopmostAt;
     }
 
-    /// <summary>The button of the screen in front that Enter or the gamepad's A would press; null with no screen shown.</summary>
-    public UiButton? Focused => focus.Focused;
+    /// <summary>The control of the screen in front that Enter or the gamepad's A would work; null with no screen shown.</summary>
+    public UiControl? Focused => focus.Focused;
 
     /// <summary>The drop-down whose list is open; the backend draws its list above everything else.</summary>
     public UiDropdown? OpenDropdown { get; private set; }
@@ -97,6 +99,11 @@ public sealed class UiSystem
             pointerDropdown = null;
         }
 
+        if (element == pointerSlider)
+        {
+            pointerSlider = null;
+        }
+
         if (element == OpenDropdown)
         {
             OpenDropdown = null;
@@ -106,6 +113,14 @@ public sealed class UiSystem
         {
             focus.Clear();
         }
+    }
+
+    /// <summary>Opens a drop-down's list with the keys pointing at its chosen option.</summary>
+    internal void OpenList(UiDropdown dropdown)
+    {
+        OpenDropdown = dropdown;
+        dropdown.IsOpen = true;
+        dropdown.Highlighted = dropdown.Value;
     }
 
     /// <summary>The input phase of the frame.</summary>
@@ -123,12 +138,24 @@ public sealed class UiSystem
         {
             PointerReleased(pointer);
         }
-
-        focus.Refresh(elements, topmostAt);
-        if (focus.Navigate(input) && focus.Focused is { } focused)
+        else if (pointerSlider is { IsShown: true } dragged && input.Raw.PointerHeld)
         {
-            focused.BeginPress();
-            focused.EndPress(overButton: true);
+            dragged.Follow(pointer.X);
+        }
+
+        // An open list takes the frame's keys: the Escape that closes it does not also leave the screen.
+        var keysFree = !engine.Controls.Capturing && OpenDropdown is null;
+        focus.Refresh(elements, topmostAt);
+        if (!engine.Controls.Capturing)
+        {
+            if (OpenDropdown is { } open)
+            {
+                ListKeys(input, open);
+            }
+            else if (focus.Navigate(input) is { } worked)
+            {
+                worked.Activate(this);
+            }
         }
 
         // A key held into a new scene went down for the buttons of the old one, and one that goes down in the new
@@ -147,8 +174,13 @@ public sealed class UiSystem
         {
             var (key, path) = keyBindings[i];
 
-            // On a screen the keys that press go to the focused button alone.
+            // On a screen the keys that press go to the focused control alone.
             if (focus.IsActive && key is Key.Enter or Key.GamepadA)
+            {
+                continue;
+            }
+
+            if (!keysFree && !input.GetKeyUp(key))
             {
                 continue;
             }
@@ -187,6 +219,45 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>Up and down go through the open list's options, Enter or A chooses one, Escape or B closes it unchanged.</summary>
+    private void ListKeys(InputState input, UiDropdown open)
+    {
+        if (!open.IsShown)
+        {
+            CloseList();
+            return;
+        }
+
+        if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.GamepadUp))
+        {
+            open.Highlighted = Math.Max(0, open.Highlighted - 1);
+        }
+
+        if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.GamepadDown))
+        {
+            open.Highlighted = Math.Min(open.Options.Count - 1, open.Highlighted + 1);
+        }
+
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.GamepadA))
+        {
+            CloseList();
+            open.Select(open.Highlighted);
+        }
+        else if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.GamepadB))
+        {
+            CloseList();
+        }
+    }
+
+    private void CloseList()
+    {
+        if (OpenDropdown is { } open)
+        {
+            open.IsOpen = false;
+            OpenDropdown = null;
+        }
+    }
+
     private void PointerPressed(InputState input, Vector2 pointer)
     {
         if (OpenDropdown is { } open)
@@ -217,11 +288,16 @@ public sealed class UiSystem
             case UiDropdown dropdown:
                 pointerDropdown = dropdown;
                 break;
+            case UiSlider slider:
+                pointerSlider = slider;
+                slider.Follow(pointer.X);
+                break;
         }
     }
 
     private void PointerReleased(Vector2 pointer)
     {
+        pointerSlider = null;
         if (pointerButton is { } button)
         {
             pointerButton = null;
@@ -233,8 +309,7 @@ public sealed class UiSystem
             pointerDropdown = null;
             if (dropdown.IsShown && dropdown.Bounds.Contains(pointer))
             {
-                OpenDropdown = dropdown;
-                dropdown.IsOpen = true;
+                OpenList(dropdown);
             }
         }
     }
@@ -257,7 +332,7 @@ public sealed class UiSystem
         for (var i = elements.Count - 1; i >= 0; i--)
         {
             var element = elements[i];
-            if (element is UiButton or UiDropdown or UiPanel && element.IsShown && !element.Concealed && element.Bounds.Contains(point))
+            if (element is UiControl or UiPanel && element.IsShown && !element.Concealed && element.Bounds.Contains(point))
             {
                 return element;
             }
