@@ -6,7 +6,7 @@ using Gatehop.Platform.Ui;
 namespace Gatehop.Game;
 
 /// <summary>
-/// The language list on the menu: every locale by its own name, the current one shown, and a choice that
+/// A language list, on the menu and on the options screen: every locale by its own name, the current one shown, and a choice that
 /// switches every text on screen at once. The choice lasts for the run of the app, not beyond: a new run
 /// starts in its first locale (the one <c>--lang</c> names, else English). It is kept by the locale's code,
 /// so it still means the same language should the list change.
@@ -35,6 +35,15 @@ public sealed class LocaleDropDown : Component
     }
 
     protected override void OnStart() => StartRoutine(ShowLocales());
+
+    // The menu and the options screen each have a list: either shows a choice made on the other.
+    protected override void OnUpdate()
+    {
+        if (dropdown.Options.Count > 0 && Engine.Texts.SelectedIndex >= 0)
+        {
+            dropdown.Value = Engine.Texts.SelectedIndex;
+        }
+    }
 
     private IEnumerator ShowLocales()
     {

@@ -166,6 +166,9 @@ public sealed class UiSystem
         {
             keysScene = engine.Scenes.Active;
             keysSceneFrames = 0;
+
+            // A wait for a key belongs to a screen of the scene left behind.
+            engine.Controls.Capturing = false;
         }
 
         var sceneFrame = keysSceneFrames;

@@ -5,14 +5,14 @@ namespace Gatehop.Game.Tests;
 
 /// <summary>
 /// The shipped screens on the 1280×720 virtual screen, in each state a player can see: everything inside the
-/// screen, and the buttons the pointer can reach (shown, under no panel) neither overlapping one another nor
+/// screen, and the controls the pointer can reach (shown, under no panel) neither overlapping one another nor
 /// hidden under a text that is not theirs.
 /// </summary>
 public sealed class UiLayoutTests : GameTest
 {
-    public static TheoryData<string> LevelStates => ["playing", "skip offered", "UI/PauseScreen", "UI/WinScreen", "UI/LoseScreen", "UI/DeadPanel"];
+    public static TheoryData<string> LevelStates => ["playing", "skip offered", "UI/PauseScreen", "UI/WinScreen", "UI/LoseScreen", "UI/DeadPanel", "UI/Options"];
 
-    public static TheoryData<string> MenuStates => ["menu", "SelectLevel", "EraseConfirm", "CustomLevels"];
+    public static TheoryData<string> MenuStates => ["menu", "SelectLevel", "EraseConfirm", "CustomLevels", "Options"];
 
     [Theory]
     [MemberData(nameof(LevelStates))]
@@ -105,18 +105,19 @@ public sealed class UiLayoutTests : GameTest
         }
 
         var reachable = CheckLayout(game);
-        Assert.Equal(state switch { "menu" => 5, "SelectLevel" => 42, "CustomLevels" => 11, _ => 2 }, reachable.Count);
+        // The options screen: the language, two sliders, two switches, back, the reset and a keyboard and a gamepad cell for each of 11 actions.
+        Assert.Equal(state switch { "menu" => 7, "SelectLevel" => 42, "CustomLevels" => 11, "Options" => 29, _ => 2 }, reachable.Count);
     }
 
-    /// <summary>Checks the shown elements of the current state; returns the buttons the pointer can reach.</summary>
-    private static List<UiButton> CheckLayout(ShippedGame game)
+    /// <summary>Checks the shown elements of the current state; returns the controls the pointer can reach.</summary>
+    private static List<UiControl> CheckLayout(ShippedGame game)
     {
         game.Frames(1);
         var screen = new ScreenRect(new(640f, 360f), new(1280f, 720f));
         var shown = game.Engine.Ui.SortedElements().Where(e => e.IsShown).ToList();
         Assert.All(shown, element => Assert.True(Inside(element.Bounds, screen), $"{element.GameObject.Path} is off the screen: {element.Bounds}"));
 
-        var reachable = shown.OfType<UiButton>().Where(b => !Covered(b, shown)).ToList();
+        var reachable = shown.OfType<UiControl>().Where(b => !Covered(b, shown)).ToList();
         for (var i = 0; i < reachable.Count; i++)
         {
             for (var j = i + 1; j < reachable.Count; j++)
@@ -125,7 +126,7 @@ public sealed class UiLayoutTests : GameTest
             }
         }
 
-        var freeTexts = shown.OfType<UiText>().Where(t => t.GameObject.GetComponentInParent<UiButton>() is null && !Covered(t, shown));
+        var freeTexts = shown.OfType<UiText>().Where(t => t.GameObject.GetComponentInParent<UiControl>() is null && !Covered(t, shown));
         foreach (var text in freeTexts)
         {
             Assert.All(reachable, button => Assert.False(Overlap(text.Bounds, button.Bounds), $"the text {text.GameObject.Path} lies over {button.GameObject.Path}"));

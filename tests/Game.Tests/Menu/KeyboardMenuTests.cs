@@ -67,6 +67,7 @@ public sealed class KeyboardMenuTests : GameTest
         game.Tap(Key.Tab);
         game.Tap(Key.Tab);
         game.Tap(Key.Tab);
+        game.Tap(Key.Tab);
         Assert.Equal("Erase", Focused(game));
         game.Tap(Key.Enter);
         Assert.True(game.IsShown("EraseConfirm"));
