@@ -16,7 +16,9 @@ public sealed class KeyRemapping : Component
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     private KeyRemapRow? waitingRow;
-    private long waitingSince;
+
+    /// <summary>The wait began in this frame's input: the click or the Enter that began it is not the key waited for.</summary>
+    private bool waitBegun;
 
     /// <summary>The key that ended the wait: the keys stay the player's own until it is let go, so it does not also act as the key it now stands for.</summary>
     private Key? heldAfterCapture;
@@ -44,7 +46,7 @@ public sealed class KeyRemapping : Component
     {
         waitingRow = row;
         WaitingForPad = pad;
-        waitingSince = Engine.Time.Frame;
+        waitBegun = true;
         heldAfterCapture = null;
         Engine.Controls.Capturing = true;
         SetStatus(pad ? "options.press_button" : "options.press_key", null, row.Label.Key);
@@ -102,8 +104,13 @@ public sealed class KeyRemapping : Component
             return;
         }
 
-        // The click or Enter that began the wait is not the key waited for.
-        if (waitingRow is not { Action: { } action } || Engine.Time.Frame == waitingSince || FirstKeyDown() is not { } key)
+        if (waitBegun)
+        {
+            waitBegun = false;
+            return;
+        }
+
+        if (waitingRow is not { Action: { } action } || FirstKeyDown() is not { } key)
         {
             return;
         }
