@@ -24,18 +24,11 @@ public sealed class DesktopHost : IDisposable
 
     private readonly Engine engine;
     private readonly DesktopSettings settings;
-    private readonly string settingsPath;
+    private readonly SettingsKeeper keeper;
     private readonly DesktopInput input;
     private readonly DesktopRenderer renderer;
     private readonly IAudioDevice audio;
     private readonly ScreenshotFolder screenshots;
-
-    /// <summary>Drawn frames a change waits for a quiet moment before it is saved, so a slider's drag is one write.</summary>
-    private const int SaveDelayFrames = 30;
-
-    private int optionsSeen;
-    private int controlsSeen;
-    private int unsavedFor = -1;
 
     /// <param name="screenshotFolder">Where the screenshot key (F12) saves its pictures.</param>
     /// <param name="windowMode">The command line's choice for this run; null follows the settings.</param>
@@ -44,7 +37,6 @@ public sealed class DesktopHost : IDisposable
     {
         this.engine = engine;
         this.settings = settings;
-        this.settingsPath = settingsPath;
         screenshots = new ScreenshotFolder(screenshotFolder);
 
         // raylib's window setup crashes the process when there is no X display, so ask first.
@@ -80,17 +72,13 @@ public sealed class DesktopHost : IDisposable
         engine.ScreenCapture = new RaylibScreenCapture(renderer, screenshots, engine.Log);
         audio = RaylibAudioDevice.Open(engine.Log);
         engine.Audio.Device = audio;
-        engine.Audio.MusicVolume = settings.MusicVolume;
-        engine.Audio.EffectsVolume = settings.EffectsVolume;
-        engine.Options.Fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
-        engine.Options.PauseOnFocusLoss = settings.PauseOnFocusLoss;
-        optionsSeen = engine.Options.Revision;
+        keeper = new SettingsKeeper(engine, settings, settingsPath, IsWindowState(ConfigFlags.BorderlessWindowMode));
     }
 
     /// <summary>Runs until the window is closed, or the session's screenshot is taken.</summary>
     public void Run(DesktopSession session)
     {
-        RestoreControls();
+        keeper.RestoreControls();
         var clock = new FrameClock();
         var watch = Stopwatch.StartNew();
         var last = 0.0;
@@ -142,7 +130,8 @@ public sealed class DesktopHost : IDisposable
 
             // A house advert covers the game as it would on a phone: the game stands still and is not heard.
             SetMasterVolume(engine.Ads.Showing is null ? 1f : 0f);
-            KeepSettings();
+            ApplyWindowMode();
+            keeper.Tick();
             DesktopInput.HideScreenshotKey();
             renderer.DrawFrame(window);
             if (firstFrame)
@@ -159,11 +148,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        if (unsavedFor >= 0)
-        {
-            DesktopSettingsFile.Save(settingsPath, settings, engine.Log);
-        }
-
+        keeper.Flush();
         input.Close();
         renderer.Dispose();
         (audio as IDisposable)?.Dispose();
@@ -195,63 +180,13 @@ public sealed class DesktopHost : IDisposable
 
     private void ToggleWindowMode() => engine.Options.Fullscreen = !engine.Options.Fullscreen;
 
-    /// <summary>Applies what the options screen (or F11) changed, and keeps it in the settings once it has settled.</summary>
-    private void KeepSettings()
+    /// <summary>Follows the options screen's (or F11's) choice of full screen.</summary>
+    private void ApplyWindowMode()
     {
-        var options = engine.Options;
-        var mixer = engine.Audio;
-        var changed = false;
-        if (options.Revision != optionsSeen)
+        if (engine.Options.Fullscreen != IsWindowState(ConfigFlags.BorderlessWindowMode))
         {
-            optionsSeen = options.Revision;
-            if (options.Fullscreen != IsWindowState(ConfigFlags.BorderlessWindowMode))
-            {
-                ToggleBorderlessWindowed();
-            }
-
-            settings.WindowMode = options.Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed;
-            settings.PauseOnFocusLoss = options.PauseOnFocusLoss;
-            changed = true;
+            ToggleBorderlessWindowed();
         }
-
-        if (engine.Controls.Revision != controlsSeen)
-        {
-            controlsSeen = engine.Controls.Revision;
-            settings.Controls = [.. engine.Controls.Changes];
-            changed = true;
-        }
-
-        if (mixer.MusicVolume != settings.MusicVolume || mixer.EffectsVolume != settings.EffectsVolume)
-        {
-            settings.MusicVolume = mixer.MusicVolume;
-            settings.EffectsVolume = mixer.EffectsVolume;
-            changed = true;
-        }
-
-        if (changed)
-        {
-            unsavedFor = 0;
-        }
-        else if (unsavedFor >= 0 && ++unsavedFor >= SaveDelayFrames)
-        {
-            unsavedFor = -1;
-            DesktopSettingsFile.Save(settingsPath, settings, engine.Log);
-        }
-    }
-
-    /// <summary>The player's key changes, once the content has named the actions; one the build no longer has is dropped with a note.</summary>
-    private void RestoreControls()
-    {
-        foreach (var (name, key) in settings.Controls)
-        {
-            if (!engine.Controls.Restore(name, key))
-            {
-                engine.Log.Warn($"The settings move \"{name}\" to {key}, which fits no action of the game's; that change is dropped.");
-            }
-        }
-
-        controlsSeen = engine.Controls.Revision;
-        settings.Controls = [.. engine.Controls.Changes];
     }
 
     private void SetIcon(string? path)
