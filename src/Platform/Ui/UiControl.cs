@@ -9,6 +9,9 @@ public abstract class UiControl : UiElement
     /// <summary>The focus starts here when its screen comes in front, rather than on the first control in reading order: the harmless answer of a question.</summary>
     public bool FirstFocus { get; set; }
 
+    /// <summary>Tab goes through the controls of a screen group by group, lower first, each group in reading order: a screen of two columns numbers its right one 1, so Tab goes down one column and then the other.</summary>
+    public int TabGroup { get; set; }
+
     /// <summary>Keyboard or gamepad focus rests on this control.</summary>
     public bool IsFocused { get; internal set; }
 

@@ -16,6 +16,11 @@ internal sealed class UiFocus
 
     private static readonly Comparison<UiControl> ReadingOrder = static (a, b) =>
     {
+        if (a.TabGroup != b.TabGroup)
+        {
+            return a.TabGroup.CompareTo(b.TabGroup);
+        }
+
         var ca = a.Bounds.Centre;
         var cb = b.Bounds.Centre;
         var byRow = ca.Y.CompareTo(cb.Y);

@@ -27,6 +27,16 @@ public sealed class OptionsScreenTests : GameTest
 
         Assert.Equal(["Options/Effects", "Options/Fullscreen", "Options/FocusPause", "Options/Back", "Options/Reset", "Options/Row11/Key", "Options/Row11/Pad"], path);
 
+        // Tab goes down the settings, then through the key table line by line, and round again.
+        path.Clear();
+        for (var i = 0; i < 8; i++)
+        {
+            game.Tap(Key.Tab);
+            path.Add(FocusedPath(game));
+        }
+
+        Assert.Equal(["Options/Reset", "Options/Language", "Options/Music", "Options/Effects", "Options/Fullscreen", "Options/FocusPause", "Options/Back", "Options/Row1/Key"], path);
+
         game.Tap(Key.Escape);
         Assert.False(game.IsShown("Options"));
         Assert.Equal("Continue", Focused(game));

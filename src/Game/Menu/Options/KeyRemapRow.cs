@@ -84,7 +84,7 @@ public sealed class KeyRemapRow : Component
         }
 
         var keys = controls.KeysOf(Action!, pad);
-        text.Text = keys.Count == 0 ? "–" : KeyNames.Of(keys, Engine.Texts);
+        text.Text = KeyNames.Of(keys, Engine.Texts);
         text.Color = controls.ConflictsOf(Action!, pad).Count > 0 ? Conflict : Plain;
     }
 
