@@ -85,6 +85,47 @@ public sealed class WindowInputTests : IDisposable
         Assert.Equal(recorded.FinalStateHash, summary.RootElement.GetProperty("hash").GetString());
     }
 
+    /// <summary>The settings screen worked by hand in the window: a switch, a slider dragged, a key moved; settings.json keeps all three.</summary>
+    [SkippableFact]
+    public void What_the_settings_screen_changes_in_the_window_is_kept_in_settings_json()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+
+        // Settings on the menu, the focus pause switched off, the music slider dragged to its middle, jump's key cell and P.
+        var run = GatehopProcess.RunScriptOnVirtualScreen($"""
+            $GAME --windowed --data-dir {data} --screenshot {data}/end.png --after-frames 900 &
+            game=$!
+            window=$(timeout 60 xdotool search --sync --name '^Gatehop$' | head -n 1)
+            sleep 1
+            xdotool mousemove --window "$window" 640 490 click 1
+            sleep 0.5
+            xdotool mousemove --window "$window" 320 536 click 1
+            sleep 0.5
+            xdotool mousemove --window "$window" 560 266 mousedown 1
+            sleep 0.2
+            xdotool mousemove --window "$window" 320 266
+            sleep 0.2
+            xdotool mouseup 1
+            sleep 0.3
+            xdotool mousemove --window "$window" 1005 226 click 1
+            sleep 0.3
+            xdotool key --window "$window" p
+            wait "$game"
+            """, folder);
+
+        Skip.If(run is null, "xvfb-run or xdotool is not installed, so no window can be driven with real events.");
+        var (exit, _, errors) = run.Value;
+        Skip.If(exit != 0 && (errors.Contains("Xvfb failed to start", StringComparison.Ordinal) || errors.Contains("No window could be opened", StringComparison.Ordinal)), $"the virtual screen could not be used: {errors}");
+        Assert.True(exit == 0, errors);
+        using var log = new Platform.Services.GameLog { Console = false };
+        var settings = Platform.Raylib.Settings.DesktopSettingsFile.Load(Path.Combine(data, Platform.Raylib.Settings.DesktopSettingsFile.FileName), log);
+        Assert.Empty(log.Lines);
+        Assert.False(settings.PauseOnFocusLoss);
+        Assert.Equal(0.5f, settings.MusicVolume, 0.02f);
+        Assert.Equal(1f, settings.EffectsVolume);
+        Assert.Equal([new KeyValuePair<string, Platform.Input.Key>("jump.key", Platform.Input.Key.P)], settings.Controls);
+    }
+
     private static List<Vector2> Presses(InputScript script)
     {
         var presses = new List<Vector2>();
