@@ -246,6 +246,25 @@ public sealed class OptionsScreenTests : GameTest
     }
 
     [Fact]
+    public void A_wait_for_a_key_ends_with_the_scene_that_awaited_it()
+    {
+        using var game = new ShippedGame();
+        game.Load(1);
+        game.Frames(2);
+        game.Tap(Key.Escape);
+        Click(game, "UI/PauseScreen/Settings");
+        Click(game, "UI/Options/Row3/Key");
+        Assert.True(game.Engine.Controls.Capturing);
+
+        game.Load(2);
+        game.Frames(2);
+
+        Assert.False(game.Engine.Controls.Capturing);
+        game.Tap(Key.Escape);
+        Assert.True(game.IsShown("UI/PauseScreen"));
+    }
+
+    [Fact]
     public void The_screen_s_language_list_works_by_keys_and_the_menu_s_list_follows_it()
     {
         using var game = Menu();
