@@ -210,6 +210,22 @@ public sealed class OptionsScreenTests : GameTest
         Assert.Equal("Options/Row3/Pad", FocusedPath(game));
     }
 
+    [Fact]
+    public void The_window_s_keys_and_the_screenshot_key_are_passed_over_while_a_key_is_awaited()
+    {
+        using var game = Menu();
+        Open(game);
+        Click(game, "Options/Row3/Key");
+
+        game.Tap(Key.F11);
+        game.Tap(Key.Q);
+        game.Tap(Key.F12);
+        Assert.True(game.Engine.Controls.Capturing);
+        game.Tap(Key.O);
+
+        Assert.Equal([Key.O], game.Engine.Controls.KeysOf(game.Keys.Actions[2], pad: false));
+    }
+
     [Theory]
     [InlineData("Row3/Key", Key.Escape)]
     [InlineData("Row3/Key", Key.GamepadB)]

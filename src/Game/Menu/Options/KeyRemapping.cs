@@ -135,12 +135,12 @@ public sealed class KeyRemapping : Component
         }
     }
 
-    /// <summary>A key that went down this frame; F11 and F12 belong to the window (full screen, screenshot) and are passed over.</summary>
+    /// <summary>A key that went down this frame. F11 (full screen), F12 and Q (screenshots) keep their own jobs whatever else they were given, so they are passed over.</summary>
     private Key? FirstKeyDown()
     {
         foreach (var key in AllKeys)
         {
-            if (key is not (Key.F11 or Key.F12) && Engine.Input.GetKeyDown(key))
+            if (key is not (Key.F11 or Key.F12 or Key.Q) && Engine.Input.GetKeyDown(key))
             {
                 return key;
             }
