@@ -106,6 +106,12 @@ public abstract class Collider : Component
 
     internal ShapeKey Key { get; set; }
 
+    /// <summary>Set when the collider's fixtures were built, moved or taken away since the last step, so its trigger pairs are looked at again.</summary>
+    internal bool PairsDirty { get; set; }
+
+    /// <summary>For a trigger: the colliders it overlapped at the last step, kept until one of the two moves.</summary>
+    internal List<Collider> TriggerPartners { get; private set; } = [];
+
     internal bool ShouldExist => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     /// <summary>The shape is its own mirror image about the object's vertical axis, so a turn round that axis leaves it as it was.</summary>
@@ -138,6 +144,7 @@ public abstract class Collider : Component
         Host = null;
         OwnStaticBody = null;
         Key = default;
+        TriggerPartners = [];
     }
 
     /// <summary>The shape itself changed: its fixtures are built again.</summary>

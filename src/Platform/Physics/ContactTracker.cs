@@ -6,9 +6,11 @@ namespace Gatehop.Platform.Physics;
 
 /// <summary>
 /// Turns the touching pairs of each physics step into begin / continue / end calls. Solid pairs come from
-/// Aether's contacts. Trigger pairs are found here, by an overlap test of each trigger against what lies in
-/// its box: Aether makes no contact between two bodies that are not dynamic (a kinematic shot moved by its
-/// transform entering a static wall), and its own sensor test allocates on every step.
+/// Aether's contacts. Trigger pairs are the tracker's own, by an overlap test of shapes: Aether makes no
+/// contact between two bodies that are not dynamic (a kinematic shot moved by its transform entering a static
+/// wall), and its own sensor test allocates on every step. They are kept from step to step; only the pairs
+/// of a collider that moved, changed or went are tested again, and only a collider that moved looks for new
+/// ones, so a level full of resting things and still triggers costs next to nothing.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -24,7 +26,7 @@ internal sealed class ContactTracker
         triggerCallback = OnTriggerCandidate;
     }
 
-    public void Collect(List<Collider> colliders)
+    public void Collect(List<Collider> colliders, List<Rigidbody> bodies)
     {
         (previous, current) = (current, previous);
         current.Clear();
@@ -39,14 +41,65 @@ internal sealed class ContactTracker
             Add(a, b, points[0].ToNumerics(), normal.ToNumerics());
         }
 
+        UpdateTriggerPairs(colliders);
         foreach (var trigger in colliders)
         {
-            if (!trigger.IsTrigger || trigger.FixtureBody is not { Enabled: true })
+            if (trigger.IsTrigger)
+            {
+                foreach (var other in trigger.TriggerPartners)
+                {
+                    Add(trigger, other, Vector2.Zero, Vector2.Zero);
+                }
+            }
+        }
+
+        foreach (var collider in colliders)
+        {
+            collider.PairsDirty = false;
+        }
+
+        foreach (var rigidbody in bodies)
+        {
+            rigidbody.PairsDirty = false;
+        }
+    }
+
+    private void UpdateTriggerPairs(List<Collider> colliders)
+    {
+        foreach (var collider in colliders)
+        {
+            if (collider.Host is { } host && (host.PairsDirty || host.Body is { Enabled: true, Awake: true }))
+            {
+                collider.PairsDirty = true;
+            }
+        }
+
+        foreach (var collider in colliders)
+        {
+            var partners = collider.TriggerPartners;
+            if (collider.PairsDirty)
+            {
+                partners.Clear();
+                continue;
+            }
+
+            for (var i = partners.Count - 1; i >= 0; i--)
+            {
+                if (partners[i].PairsDirty)
+                {
+                    partners.RemoveAt(i);
+                }
+            }
+        }
+
+        foreach (var collider in colliders)
+        {
+            if (!collider.PairsDirty || collider.FixtureBody is not { Enabled: true })
             {
                 continue;
             }
 
-            foreach (var fixture in trigger.Fixtures)
+            foreach (var fixture in collider.Fixtures)
             {
                 probe = fixture;
                 var box = PhysicsWorld.WorldBox(fixture);
@@ -77,7 +130,7 @@ internal sealed class ContactTracker
     private bool OnTriggerCandidate(Fixture other)
     {
         var own = probe!;
-        if (other.Body == own.Body || own.Tag is not Collider a || other.Tag is not Collider b)
+        if (other.Body == own.Body || own.Tag is not Collider a || other.Tag is not Collider b || !(a.IsTrigger || b.IsTrigger))
         {
             return true;
         }
@@ -92,11 +145,19 @@ internal sealed class ContactTracker
         other.Body.GetTransform(out var tb);
         if (ShapeOverlap.Test(own.Shape, ref ta, other.Shape, ref tb))
         {
-            var (min, max) = a.Bounds;
-            Add(a, b, (min + max) / 2f, Vector2.Zero);
+            Link(a, b);
+            Link(b, a);
         }
 
         return true;
+    }
+
+    private static void Link(Collider trigger, Collider other)
+    {
+        if (trigger.IsTrigger && !trigger.TriggerPartners.Contains(other))
+        {
+            trigger.TriggerPartners.Add(other);
+        }
     }
 
     private void Add(Collider a, Collider b, Vector2 point, Vector2 normal)

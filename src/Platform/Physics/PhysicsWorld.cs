@@ -14,10 +14,15 @@ namespace Gatehop.Platform.Physics;
 /// The physics of one scene on an Aether world. Transforms tell the world when they move; the world
 /// brings bodies and fixtures up to date before every step and every query, so game code can move
 /// objects freely. Contacts are read after every step and turned into begin / continue / end calls.
+/// Bodies at rest sleep as Aether lets them; whatever the engine moves, switches off or takes away wakes
+/// what touches it, so nothing is left resting on a floor that is gone.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
     private const float PlaceTolerance = 1e-6f;
+
+    /// <summary>A few float steps of a coordinate: far from the origin a place read back is only that exact.</summary>
+    private const float RelativePlaceTolerance = 5e-7f;
     private readonly Scene scene;
     private readonly World world;
     private readonly List<Rigidbody> bodies = [];
@@ -57,7 +62,17 @@ public sealed class PhysicsWorld : IDisposable
     public Vector2 Gravity
     {
         get => Settings.Gravity;
-        set => Settings.Gravity = value;
+        set
+        {
+            Settings.Gravity = value;
+            foreach (var rigidbody in bodies)
+            {
+                if (rigidbody.Body is { Enabled: true } body)
+                {
+                    body.Awake = true;
+                }
+            }
+        }
     }
 
     public bool QueriesHitTriggers
@@ -154,6 +169,18 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void MarkMoved(Transform transform) => moved.Add(transform);
 
+    /// <summary>Wakes every body that has a contact with <paramref name="body"/>: it is about to move or go.</summary>
+    internal static void WakeTouching(Body body)
+    {
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+        {
+            if (edge.Other.BodyType != BodyType.Static)
+            {
+                edge.Other.Awake = true;
+            }
+        }
+    }
+
     internal void Attach(Rigidbody rigidbody)
     {
         var body = world.CreateBody(AVector2.Zero, 0f, BodyType.Dynamic);
@@ -183,6 +210,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         var body = rigidbody.Body;
+        WakeTouching(body);
         bodies.Remove(rigidbody);
         foreach (var collider in colliders)
         {
@@ -277,7 +305,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         collider.Host = host;
-        var frame = FrameIn(collider.Transform, body, host is null);
+        var frame = FrameIn(collider.Transform, body, host);
         if (frame.Mirrors && collider.MirrorsIntoItself)
         {
             // A creature turning round keeps the fixtures of a shape that is the same on both sides: a turn costs nothing.
@@ -311,6 +339,7 @@ public sealed class PhysicsWorld : IDisposable
 
         collider.FixtureBody = body;
         collider.Key = key;
+        collider.PairsDirty = true;
         host?.ApplySettings();
     }
 
@@ -321,7 +350,7 @@ public sealed class PhysicsWorld : IDisposable
         var gravity = Settings.Gravity;
         foreach (var rigidbody in bodies)
         {
-            if (rigidbody.Body is { Enabled: true } body && rigidbody.IsDynamic && rigidbody.GravityScale != 0f)
+            if (rigidbody.Body is { Enabled: true, Awake: true } body && rigidbody.IsDynamic && rigidbody.GravityScale != 0f)
             {
                 body.LinearVelocity += new AVector2(gravity.X, gravity.Y) * (rigidbody.GravityScale * dt);
             }
@@ -334,7 +363,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The begin / continue / end calls of the contacts after the latest step.</summary>
     internal void DispatchContacts()
     {
-        contacts.Collect(colliders);
+        contacts.Collect(colliders, bodies);
         contacts.Dispatch(scene);
     }
 
@@ -372,11 +401,13 @@ public sealed class PhysicsWorld : IDisposable
     {
         foreach (var rigidbody in bodies)
         {
-            if (rigidbody.Body is not { Enabled: true } body || body.BodyType == BodyType.Static)
+            if (rigidbody.Body is not { Enabled: true } body || body.BodyType == BodyType.Static || (rigidbody.RestWritten && !body.Awake))
             {
                 continue;
             }
 
+            // A body that fell asleep in this step is written once more, where it came to rest, then left alone.
+            rigidbody.RestWritten = !body.Awake;
             var transform = rigidbody.Transform;
 
             // A kinematic body that a parent written back just now carried along follows its transform (placed at
@@ -388,7 +419,7 @@ public sealed class PhysicsWorld : IDisposable
 
             var position = transform.Position;
             var target = body.Position;
-            if (MathF.Abs(position.X - target.X) > PlaceTolerance || MathF.Abs(position.Y - target.Y) > PlaceTolerance)
+            if (!Near(position.X, target.X) || !Near(position.Y, target.Y))
             {
                 transform.Position = new Vector3(target.X, target.Y, position.Z);
             }
@@ -403,18 +434,34 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    private static bool Near(float a, float b) => MathF.Abs(a - b) <= PlaceTolerance + (RelativePlaceTolerance * MathF.Max(MathF.Abs(a), MathF.Abs(b)));
+
     private static void PlaceBody(Body body, Transform transform)
     {
         var position = transform.Position;
         var angle = AngleOf(transform);
         var current = body.Position;
-        if (MathF.Abs(current.X - position.X) <= PlaceTolerance && MathF.Abs(current.Y - position.Y) <= PlaceTolerance && MathF.Abs(body.Rotation - angle) <= PlaceTolerance)
+        if (Near(current.X, position.X) && Near(current.Y, position.Y) && MathF.Abs(body.Rotation - angle) <= PlaceTolerance)
         {
             return;
         }
 
+        WakeTouching(body);
         body.SetTransform(new AVector2(position.X, position.Y), angle);
-        body.Awake = true;
+        switch (body.Tag)
+        {
+            case Rigidbody rigidbody:
+                rigidbody.PairsDirty = true;
+                break;
+            case Collider collider:
+                collider.PairsDirty = true;
+                break;
+        }
+
+        if (body.BodyType != BodyType.Static)
+        {
+            body.Awake = true;
+        }
     }
 
     /// <summary>
@@ -427,25 +474,34 @@ public sealed class PhysicsWorld : IDisposable
         return MathF.Atan2(-up.X, up.Y);
     }
 
-    /// <summary>How the object's own axes land in the body's frame (its own static body: only scale and mirror).</summary>
-    private static LocalFrame FrameIn(Transform transform, Body body, bool ownBody)
+    /// <summary>
+    /// How the object's own axes land in the body's frame (its own static body: only scale and mirror). Built
+    /// from the objects' axes and the local steps between them, never from differences of world places: far
+    /// from the origin those lose their last digits, and the fixtures would be rebuilt on every step.
+    /// </summary>
+    private static LocalFrame FrameIn(Transform transform, Body body, Rigidbody? host)
     {
-        var o3 = transform.Position;
-        var rotation = transform.Rotation;
-        var scale = transform.LossyScale;
+        var offset = Vector2.Zero;
+        if (host is not null)
+        {
+            for (var t = transform; t != host.Transform && t.Parent is { } parent; t = parent)
+            {
+                offset += Linear(parent, t.LocalPosition);
+            }
+        }
 
-        // The axes are turned as directions, not found as differences of far-off points: a point a few hundred
-        // units out has too few digits left, and a frame that wobbles would rebuild the fixtures on every move.
-        var x3 = Vector3.Transform(new Vector3(scale.X, 0f, 0f), rotation);
-        var y3 = Vector3.Transform(new Vector3(0f, scale.Y, 0f), rotation);
-        var origin = ownBody ? new AVector2(o3.X, o3.Y) : body.Position;
-        var angle = ownBody ? AngleOf(transform) : body.Rotation;
+        var angle = host is null ? AngleOf(transform) : body.Rotation;
         var cos = MathF.Cos(-angle);
         var sin = MathF.Sin(-angle);
-        Vector2 Turn(float x, float y) => new((x * cos) - (y * sin), (x * sin) + (y * cos));
+        Vector2 ToBody(Vector2 v) => new((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
+        return new LocalFrame(Round(ToBody(offset)), Round(ToBody(Linear(transform, Vector3.UnitX))), Round(ToBody(Linear(transform, Vector3.UnitY))));
+    }
 
-        var o = Turn(o3.X - origin.X, o3.Y - origin.Y);
-        return new LocalFrame(Round(o), Round(Turn(x3.X, x3.Y)), Round(Turn(y3.X, y3.Y)));
+    /// <summary>A step in an object's own axes as a step in the world, without its place.</summary>
+    private static Vector2 Linear(Transform transform, Vector3 local)
+    {
+        var w = Vector3.Transform(local * transform.LossyScale, transform.Rotation);
+        return new Vector2(w.X, w.Y);
     }
 
     /// <summary>Rounding keeps float noise from rebuilding fixtures that have not really moved.</summary>
@@ -491,8 +547,14 @@ public sealed class PhysicsWorld : IDisposable
 
     private void RemoveFixtures(Collider collider)
     {
+        collider.PairsDirty = true;
         if (collider.FixtureBody is { } body)
         {
+            if (collider.Fixtures.Count > 0)
+            {
+                WakeTouching(body);
+            }
+
             foreach (var fixture in collider.Fixtures)
             {
                 if (fixture.Body is not null)

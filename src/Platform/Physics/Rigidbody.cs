@@ -14,6 +14,8 @@ public enum RigidbodyType
 /// <summary>
 /// A rigid body. Colliders on its object and on its children belong to it. Setting the object's position
 /// moves the body at once and keeps its velocity; after each physics step the body's place is written back.
+/// A body at rest may fall asleep, as the physics lets it; moving it, setting its velocity or its gravity,
+/// pushing it or touching it with something that moves wakes it.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -24,6 +26,7 @@ public sealed class Rigidbody : Component
     private float linearDamping;
     private Vector2 velocity;
     private float angularVelocity;
+    private float gravityScale = 1f;
 
     internal Body? Body { get; set; }
 
@@ -59,7 +62,15 @@ public sealed class Rigidbody : Component
         }
     }
 
-    public float GravityScale { get; set; } = 1f;
+    public float GravityScale
+    {
+        get => gravityScale;
+        set
+        {
+            gravityScale = value;
+            Wake();
+        }
+    }
 
     /// <summary>Keeps the body upright whatever hits it.</summary>
     public bool FreezeRotation
@@ -92,6 +103,7 @@ public sealed class Rigidbody : Component
             if (Body is not null)
             {
                 Body.LinearVelocity = value.ToAether();
+                Wake();
             }
         }
     }
@@ -106,6 +118,7 @@ public sealed class Rigidbody : Component
             if (Body is not null)
             {
                 Body.AngularVelocity = value * MathF.PI / 180f;
+                Wake();
             }
         }
     }
@@ -118,6 +131,7 @@ public sealed class Rigidbody : Component
         if (Body is not null && IsDynamic)
         {
             Body.ApplyLinearImpulse(impulse.ToAether());
+            Wake();
         }
     }
 
@@ -127,6 +141,7 @@ public sealed class Rigidbody : Component
         if (Body is not null && IsDynamic)
         {
             Body.ApplyForce(force.ToAether());
+            Wake();
         }
     }
 
@@ -148,6 +163,12 @@ public sealed class Rigidbody : Component
 
     internal bool ShouldSimulate => simulated && !IsDestroyed && GameObject.ActiveInHierarchy;
 
+    /// <summary>Set when the body was placed or changed since the last step, so its trigger pairs are looked at again.</summary>
+    internal bool PairsDirty { get; set; }
+
+    /// <summary>The body was asleep at the last write-back, so its object already stands where it rests.</summary>
+    internal bool RestWritten { get; set; }
+
     internal void ApplySettings()
     {
         if (Body is null)
@@ -159,17 +180,34 @@ public sealed class Rigidbody : Component
         Body.FixedRotation = freezeRotation;
         Body.LinearDamping = linearDamping;
         Body.IgnoreGravity = true;
-        Body.SleepingAllowed = false;
         if (IsDynamic && Body.FixtureList.Count > 0)
         {
             Body.Mass = mass;
         }
 
+        var enabled = ShouldSimulate;
         var wasEnabled = Body.Enabled;
-        Body.Enabled = ShouldSimulate;
-        if (Body.Enabled && !wasEnabled)
+        if (wasEnabled && !enabled)
+        {
+            // Switching the body off drops its contacts; whatever rested on it must notice it is gone.
+            PhysicsWorld.WakeTouching(Body);
+        }
+
+        Body.Enabled = enabled;
+        if (enabled && !wasEnabled)
         {
             GameObject.Scene?.Physics.DropFixturesOfSwitchedOffColliders(Body);
+        }
+
+        PairsDirty = true;
+        Wake();
+    }
+
+    private void Wake()
+    {
+        if (Body is { Enabled: true } body)
+        {
+            body.Awake = true;
         }
     }
 
