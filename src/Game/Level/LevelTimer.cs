@@ -9,7 +9,7 @@ namespace Gatehop.Game;
 /// The level clock at the top of the screen: game seconds since the level started, as m:ss, in gold while a
 /// win would still earn the second star and in grey once that time is up. It counts game time, like the
 /// star limit, so it stands still on the pause screen; it stops at the win, showing the time of the win.
-/// The text is rewritten only when the shown second changes, so a frame allocates nothing.
+/// The text is rewritten only when the shown second changes, from texts made once, so a frame allocates nothing.
 /// </summary>
 public sealed class LevelTimer : Component
 {
@@ -24,8 +24,10 @@ public sealed class LevelTimer : Component
 
     public UiText Text { get; set; } = null!;
 
-    public static string Format(int seconds) =>
-        string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
+    /// <summary>The texts of the first hour, the longest a run lasts, made once, so a new second costs nothing.</summary>
+    private static readonly string[] HourTexts = [.. Enumerable.Range(0, 3600).Select(Compose)];
+
+    public static string Format(int seconds) => seconds >= 0 && seconds < HourTexts.Length ? HourTexts[seconds] : Compose(seconds);
 
     protected override void OnStart()
     {
@@ -57,4 +59,7 @@ public sealed class LevelTimer : Component
             Text.Color = inStarTime ? StarTimeColor : LateColor;
         }
     }
+
+    private static string Compose(int seconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
 }

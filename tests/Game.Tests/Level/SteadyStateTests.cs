@@ -1,3 +1,4 @@
+using Gatehop.Platform.Core;
 using Gatehop.Platform.Content;
 using Gatehop.Platform.Input;
 
@@ -143,5 +144,55 @@ public class SteadyStateTests : GameTest
 
         Assert.Equal(0.0, perFrame);
         Assert.False(game.Main.IWin || game.Hero.IsDead, "the window ran into the end of the level");
+    }
+
+    public static TheoryData<int> ShippedLevels()
+    {
+        using var game = new ShippedGame();
+        var levels = new TheoryData<int>();
+        foreach (var (index, _) in SceneManager.Numbered(game.Scenes))
+        {
+            if (index > 0)
+            {
+                levels.Add(index);
+            }
+        }
+
+        return levels;
+    }
+
+    /// <summary>
+    /// Every shipped level, left standing after its opening (the pan, which starts a routine a frame as the
+    /// camera's rules have it, and the first seconds are waited out), allocates nothing frame by frame: of 300
+    /// frames, with the clock turning over its seconds, only the few where something happens (a creature
+    /// reaching the hero, a bomb dropped) may allocate.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Every_shipped_level_allocates_nothing_frame_by_frame_in_its_steady_state(int level)
+    {
+        const int frames = 300;
+        const int events = 3;
+        using var game = new ShippedGame();
+        game.Load(level);
+        game.Frames(1);
+        game.Host.RunUntil(() => !game.Camera1.MoveHorizontal, 1200);
+
+        // The first seconds have their one-off events (timers firing, tutorial texts).
+        game.Frames(300);
+
+        var allocating = new List<string>();
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Frames(1);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0)
+            {
+                allocating.Add($"frame {i}: {bytes} B");
+            }
+        }
+
+        Assert.True(allocating.Count <= events, $"{allocating.Count} of {frames} frames allocate: {string.Join(", ", allocating)}");
     }
 }
