@@ -5,7 +5,10 @@ namespace Gatehop.Bench;
 
 public static class Program
 {
-    /// <summary>"quick" prints the quick numbers; "draw" is the quick run's window part; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>
+    /// "quick" prints the quick numbers; "draw" and "window" are the quick run's window parts (the draw
+    /// comparison, the bare window it starts against); anything else goes to BenchmarkDotNet.
+    /// </summary>
     public static int Main(string[] args)
     {
         if (args is ["quick", ..])
@@ -17,6 +20,11 @@ public static class Program
         if (args is ["draw", ..])
         {
             return DrawBench.Run(Console.Out);
+        }
+
+        if (args is ["window", ..])
+        {
+            return StartupBench.BareWindow();
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -2,39 +2,62 @@ using System.Diagnostics;
 using Gatehop.Bench.Creatures;
 using Gatehop.Bench.Desktop;
 using Gatehop.Bench.Engine;
+using Gatehop.Bench.Game;
 
 namespace Gatehop.Bench;
 
 /// <summary>
-/// The quick numbers, one "name: value" per line, in well under a minute. Ratios are measured side by side
-/// in one run (alternating rounds, median of the rounds) so machine noise hits both sides alike.
+/// The quick numbers, one "name: value" per line, in about a minute. Ratios are measured side by side in one
+/// run (alternating rounds, median of the rounds) so machine noise hits both sides alike. A new comparison is
+/// one more line in <see cref="Comparisons"/>.
 /// </summary>
 public static class QuickBench
 {
     private const int Rounds = 9;
     private const int FramesPerRound = 120;
+    private const int Crowd = 1000;
 
     public static void Run(TextWriter output)
     {
-        var engine = new FrameScenario();
-        var bare = new BareAetherScenario();
-        Warm(engine.RunFrame, bare.RunFrame);
+        foreach (var (name, bare, engine) in Comparisons())
+        {
+            output.WriteLine($"{name}: {Ratio(bare, engine):0.00}");
+        }
 
-        output.WriteLine($"frame_ratio: {MedianRatio(engine.RunFrame, bare.RunFrame):0.00}");
-        output.WriteLine($"alloc_bytes_per_frame: {AllocatedPerFrame(engine.RunFrame, 600):0}");
-        WriteCreatureLines(output);
+        output.WriteLine($"alloc_bytes_per_frame: {AllocatedPerFrame(new FrameScenario().RunFrame, 600):0}");
+        output.WriteLine($"mixed_alloc_bytes_per_frame: {AllocatedPerFrame(new MixedScenario(Crowd).RunFrame, 600):0}");
+        output.WriteLine($"creature_alloc_bytes_per_frame: {AllocatedPerFrame(new CreatureScenario(creaturesOn: true).RunFrame, 600):0}");
+        output.WriteLine($"suite_speed: {ReplaySuite.GameSecondsPerSecond():0}");
         WriteDrawLines(output);
-        output.WriteLine($"startup_ms: {StartupBench.Measure()}");
+        var (ratio, playMs) = StartupBench.Measure();
+        output.WriteLine($"startup_ratio: {ratio}");
+        output.WriteLine($"startup_ms: {playMs}");
     }
 
-    /// <summary>The 300-creature scene against the same scene with the creature components switched off.</summary>
-    private static void WriteCreatureLines(TextWriter output)
+    /// <summary>Each comparison: its name, the bare side's frame and the engine's frame of the same load.</summary>
+    private static IEnumerable<(string Name, Action Bare, Action Engine)> Comparisons()
     {
-        var on = new CreatureScenario(creaturesOn: true);
-        var off = new CreatureScenario(creaturesOn: false);
-        Warm(on.RunFrame, off.RunFrame);
-        output.WriteLine($"creature_frame_ratio: {MedianRatio(on.RunFrame, off.RunFrame):0.00}");
-        output.WriteLine($"creature_alloc_bytes_per_frame: {AllocatedPerFrame(on.RunFrame, 600):0}");
+        yield return ("frame_ratio", new BareAetherScenario().RunFrame, new FrameScenario().RunFrame);
+        yield return ("mixed_ratio", new BareMixedScenario(Crowd).RunFrame, new MixedScenario(Crowd).RunFrame);
+        yield return ("trigger_ratio", new BareSensorScenario(Crowd).RunFrame, new TriggerScenario(Crowd).RunFrame);
+
+        // The 300-creature scene against the same scene with the creature components switched off.
+        yield return ("creature_frame_ratio", new CreatureScenario(creaturesOn: false).RunFrame, new CreatureScenario(creaturesOn: true).RunFrame);
+    }
+
+    private static double Ratio(Action bare, Action engine)
+    {
+        Warm(engine, bare);
+        var ratios = new double[Rounds];
+        for (var r = 0; r < Rounds; r++)
+        {
+            var bareTime = Time(bare);
+            var engineTime = Time(engine);
+            ratios[r] = engineTime / bareTime;
+        }
+
+        Array.Sort(ratios);
+        return ratios[Rounds / 2];
     }
 
     /// <summary>The draw bench opens a window, so it runs in a process of its own on a display.</summary>
@@ -47,20 +70,6 @@ public static class QuickBench
             var value = result is null ? null : DisplayedProcess.Value(result, name);
             output.WriteLine($"{name}: {value ?? $"skipped: {(result is null ? problem : "no result")}"}");
         }
-    }
-
-    private static double MedianRatio(Action measured, Action baseline)
-    {
-        var ratios = new double[Rounds];
-        for (var r = 0; r < Rounds; r++)
-        {
-            var baselineTime = Time(baseline);
-            var measuredTime = Time(measured);
-            ratios[r] = measuredTime / baselineTime;
-        }
-
-        Array.Sort(ratios);
-        return ratios[Rounds / 2];
     }
 
     private static void Warm(params Action[] frames)
@@ -87,6 +96,7 @@ public static class QuickBench
 
     private static double AllocatedPerFrame(Action frame, int frames)
     {
+        Warm(frame);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {

@@ -51,11 +51,14 @@ internal sealed unsafe class FontImage
 
             Rectangle* recs = null;
             var image = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+
+            // The mipmaps too are plain CPU work; the GPU then only takes the finished chain.
+            ImageMipmaps(&image);
             return new FontImage(glyphs, recs, codepoints.Length, size, image);
         }
     }
 
-    /// <summary>Puts the glyphs on the GPU with mipmaps and trilinear filtering; the font then owns them.</summary>
+    /// <summary>Puts the glyphs and their mipmaps on the GPU with trilinear filtering; the font then owns them.</summary>
     public Font Upload()
     {
         var font = new Font
@@ -68,7 +71,6 @@ internal sealed unsafe class FontImage
             Texture = LoadTextureFromImage(image),
         };
         UnloadImage(image);
-        GenTextureMipmaps(ref font.Texture);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }

@@ -66,12 +66,15 @@ internal sealed class ContactTracker
 
     private void UpdateTriggerPairs(List<Collider> colliders)
     {
+        var triggers = 0;
         foreach (var collider in colliders)
         {
             if (collider.Host is { } host && (host.PairsDirty || host.Body is { Enabled: true, Awake: true }))
             {
                 collider.PairsDirty = true;
             }
+
+            triggers += collider.IsTrigger ? 1 : 0;
         }
 
         foreach (var collider in colliders)
@@ -90,6 +93,12 @@ internal sealed class ContactTracker
                     partners.RemoveAt(i);
                 }
             }
+        }
+
+        // Without a trigger there is no pair to find (what went has had its pairs dropped above).
+        if (triggers == 0)
+        {
+            return;
         }
 
         foreach (var collider in colliders)
