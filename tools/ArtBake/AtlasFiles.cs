@@ -36,6 +36,7 @@ public static class AtlasFiles
     {
         using var json = JsonDocument.Parse(File.ReadAllText(index));
         var root = json.RootElement;
+        var atlasScale = root.GetProperty("pixelsPerUnit").GetInt32();
         var sprites = new List<AtlasSprite>();
         foreach (var property in root.GetProperty("sprites").EnumerateObject())
         {
@@ -48,12 +49,13 @@ public static class AtlasFiles
             var slice = entry.TryGetProperty("slice", out var borders)
                 ? borders.EnumerateArray().Select(border => border.GetInt32()).ToArray()
                 : null;
+            var scale = entry.TryGetProperty("pixelsPerUnit", out var own) ? own.GetInt32() : atlasScale;
             sprites.Add(new AtlasSprite(
-                property.Name, rect, entry.GetProperty("pivotX").GetDouble(), entry.GetProperty("pivotY").GetDouble(), slice));
+                property.Name, rect, scale, entry.GetProperty("pivotX").GetDouble(), entry.GetProperty("pivotY").GetDouble(), slice));
         }
 
         var image = PngCodec.Decode(File.ReadAllBytes(Path.Combine(directory, ImageFile)));
-        return new Atlas(root.GetProperty("pixelsPerUnit").GetInt32(), image, sprites);
+        return new Atlas(atlasScale, image, sprites);
     }
 
     public static string Index(Atlas atlas)
@@ -62,13 +64,13 @@ public static class AtlasFiles
         text.Append("{\"pixelsPerUnit\":").Append(atlas.PixelsPerUnit).Append(",\"sprites\":{\n");
         for (var i = 0; i < atlas.Sprites.Count; i++)
         {
-            text.Append("  ").Append(Entry(atlas.Sprites[i])).Append(i + 1 < atlas.Sprites.Count ? ",\n" : "\n");
+            text.Append("  ").Append(Entry(atlas.Sprites[i], atlas.PixelsPerUnit)).Append(i + 1 < atlas.Sprites.Count ? ",\n" : "\n");
         }
 
         return text.Append("}}\n").ToString();
     }
 
-    private static string Entry(AtlasSprite sprite)
+    private static string Entry(AtlasSprite sprite, int atlasScale)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
@@ -80,6 +82,11 @@ public static class AtlasFiles
             writer.WriteNumber("h", sprite.Rect.Height);
             writer.WriteNumber("pivotX", sprite.PivotX);
             writer.WriteNumber("pivotY", sprite.PivotY);
+            if (sprite.PixelsPerUnit != atlasScale)
+            {
+                writer.WriteNumber("pixelsPerUnit", sprite.PixelsPerUnit);
+            }
+
             if (sprite.Slice is not null)
             {
                 writer.WriteStartArray("slice");

@@ -3,15 +3,18 @@ namespace Gatehop.ArtBake;
 /// <summary>A rectangle's place in the atlas, top-left origin.</summary>
 public readonly record struct Placement(int X, int Y, int Width, int Height);
 
-/// <summary>The side of the square atlas and each rectangle's place, in the order they were given.</summary>
-public sealed record PackedAtlas(int Side, IReadOnlyList<Placement> Placements);
+/// <summary>The size of the atlas and each rectangle's place, in the order they were given.</summary>
+public sealed record PackedAtlas(int Width, int Height, IReadOnlyList<Placement> Placements);
 
 /// <summary>
-/// Packs rectangles into the smallest power-of-two square that holds them all (maximal rectangles,
-/// best short side fit). Rectangles go in the order given, so the same list always packs the same way.
+/// Packs rectangles into the atlas of least area that holds them all (maximal rectangles, best short side
+/// fit, tried at widths a <see cref="WidthStep"/> apart and cut to what is used), no side over the largest
+/// a texture may have. Rectangles go in the order given, so the same list always packs the same way.
 /// </summary>
 public static class RectanglePacker
 {
+    public const int WidthStep = 16;
+
     public static PackedAtlas Pack(IReadOnlyList<(int Width, int Height)> sizes, int padding, int maxSide)
     {
         foreach (var (width, height) in sizes)
@@ -22,23 +25,41 @@ public static class RectanglePacker
             }
         }
 
-        for (var side = 64; side <= maxSide; side *= 2)
+        PackedAtlas? best = null;
+        var widest = sizes.Count == 0 ? 1 : sizes.Max(size => size.Width);
+        foreach (var bin in Widths(widest, maxSide))
         {
-            var placements = TryPack(sizes, padding, side);
-            if (placements is not null)
+            if (TryPack(sizes, padding, bin, maxSide) is not { } placements)
             {
-                return new PackedAtlas(side, placements);
+                continue;
+            }
+
+            var width = Math.Max(1, placements.Select(place => place.X + place.Width).DefaultIfEmpty(1).Max());
+            var height = Math.Max(1, placements.Select(place => place.Y + place.Height).DefaultIfEmpty(1).Max());
+            if (best is null || (long)width * height < (long)best.Width * best.Height)
+            {
+                best = new PackedAtlas(width, height, placements);
             }
         }
 
-        throw new InvalidOperationException($"{sizes.Count} rectangles do not fit in a {maxSide}x{maxSide} atlas");
+        return best ?? throw new InvalidOperationException($"{sizes.Count} rectangles do not fit in a {maxSide}x{maxSide} atlas");
     }
 
-    private static Placement[]? TryPack(IReadOnlyList<(int Width, int Height)> sizes, int padding, int side)
+    private static IEnumerable<int> Widths(int widest, int maxSide)
+    {
+        for (var width = widest; width < maxSide; width += WidthStep)
+        {
+            yield return width;
+        }
+
+        yield return maxSide;
+    }
+
+    private static Placement[]? TryPack(IReadOnlyList<(int Width, int Height)> sizes, int padding, int binWidth, int binHeight)
     {
         // Every rectangle claims its padding on the right and below; the bin is as much larger, so a
         // rectangle may touch the far edges while neighbours always keep the gap between them.
-        var free = new List<Placement> { new(0, 0, side + padding, side + padding) };
+        var free = new List<Placement> { new(0, 0, binWidth + padding, binHeight + padding) };
         var placements = new Placement[sizes.Count];
         for (var i = 0; i < sizes.Count; i++)
         {

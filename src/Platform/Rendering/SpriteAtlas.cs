@@ -142,7 +142,15 @@ public sealed class SpriteAtlas
 
         var pivot = new Vector2(ReadOptionalNumber(element, "pivotX", 0.5f, text, name), ReadOptionalNumber(element, "pivotY", 0.5f, text, name));
         var border = ReadBorder(element, text, name);
-        return new Sprite(name, rect, pixelsPerUnit, pivot, border, imagePath);
+
+        // Interface pictures are baked finer than the world's, so they may carry a scale of their own.
+        var own = ReadOptionalNumber(element, "pixelsPerUnit", pixelsPerUnit, text, name);
+        if (own <= 0f)
+        {
+            throw text.Damaged(name, $"{what}: \"pixelsPerUnit\" must be positive");
+        }
+
+        return new Sprite(name, rect, own, pivot, border, imagePath);
     }
 
     private static SpriteBorder ReadBorder(JsonElement element, AtlasText text, string name)

@@ -22,7 +22,8 @@ public sealed class SpriteAtlasTests : IDisposable
         var path = Write("""
             {"pixelsPerUnit":128,"sprites":{
               "hero_stand":{"x":0,"y":0,"w":103,"h":180,"pivotX":0.5,"pivotY":0},
-              "panel":{"x":110,"y":4,"w":256,"h":128,"slice":[16,8,24,32]}
+              "panel":{"x":110,"y":4,"w":256,"h":128,"slice":[16,8,24,32]},
+              "btn":{"x":0,"y":200,"w":192,"h":96,"pixelsPerUnit":256}
             }}
             """);
 
@@ -39,7 +40,11 @@ public sealed class SpriteAtlasTests : IDisposable
         var panel = atlas.Get("panel");
         Assert.Equal(new SpriteBorder(16, 8, 24, 32), panel.Border);
         Assert.Equal(new Vector2(0.5f, 0.5f), panel.Pivot);
-        Assert.Equal(2, atlas.Count);
+        TinyScene.Close(new Vector2(2f, 1f), panel.Size);
+
+        // A sprite baked at a scale of its own keeps its size in the world.
+        TinyScene.Close(new Vector2(0.75f, 0.375f), atlas.Get("btn").Size);
+        Assert.Equal(3, atlas.Count);
     }
 
     [Fact]
@@ -72,6 +77,7 @@ public sealed class SpriteAtlasTests : IDisposable
     [InlineData("""{"pixelsPerUnit":64,"sprites":{"a":{"x":0,"y":0,"w":4.5,"h":8}}}""", 1, "\"w\"")]
     [InlineData("""{"pixelsPerUnit":64,"sprites":{"a":{"x":0,"y":0,"w":4,"h":8,"slice":[1,2,3]}}}""", 1, "\"slice\"")]
     [InlineData("""{"pixelsPerUnit":64,"sprites":{"a":{"x":0,"y":0,"w":4,"h":8,"pivotX":"left"}}}""", 1, "\"pivotX\"")]
+    [InlineData("""{"pixelsPerUnit":64,"sprites":{"a":{"x":0,"y":0,"w":4,"h":8,"pixelsPerUnit":-2}}}""", 1, "must be positive")]
     [InlineData("{\n  \"pixelsPerUnit\": 64,\n  \"sprites\": {\n    \"a\": {\"x\":0,\"y\":0,\"w\":4,\"h\":8},\n    \"b\": {\"x\":0,\"y\":0,\"w\":0,\"h\":8}\n  }\n}", 5, "sprite \"b\" needs")]
     [InlineData("{\n  \"pixelsPerUnit\": 64,\n  \"sprites\": {\n    \"a\": {\"x\":0,\"y\":0,,}\n  }\n}", 4, "not valid JSON")]
     public void ADamagedFileNamesItselfTheLineAndTheProblem(string json, int line, string problem)

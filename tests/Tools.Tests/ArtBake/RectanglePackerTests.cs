@@ -17,18 +17,18 @@ public class RectanglePackerTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void PlacesEveryRectangleInsideThePowerOfTwoAtlasWithoutTouchingAnother(string layout, (int Width, int Height)[] sizes)
+    public void PlacesEveryRectangleInsideTheAtlasWithoutTouchingAnother(string layout, (int Width, int Height)[] sizes)
     {
         var packed = RectanglePacker.Pack(sizes, Padding, 4096);
 
-        Assert.True(int.IsPow2(packed.Side), $"{layout}: side {packed.Side}");
+        Assert.True(packed.Width <= 4096 && packed.Height <= 4096, $"{layout}: {packed.Width}x{packed.Height}");
         Assert.Equal(sizes.Length, packed.Placements.Count);
         for (var i = 0; i < sizes.Length; i++)
         {
             var place = packed.Placements[i];
             Assert.Equal(sizes[i], (place.Width, place.Height));
-            Assert.True(place.X >= 0 && place.Y >= 0 && place.X + place.Width <= packed.Side && place.Y + place.Height <= packed.Side,
-                $"{layout}: rectangle {i} at {place} leaves the {packed.Side} atlas");
+            Assert.True(place.X >= 0 && place.Y >= 0 && place.X + place.Width <= packed.Width && place.Y + place.Height <= packed.Height,
+                $"{layout}: rectangle {i} at {place} leaves the {packed.Width}x{packed.Height} atlas");
             for (var j = 0; j < i; j++)
             {
                 Assert.False(RectanglePacker.Overlaps(Grow(place), Grow(packed.Placements[j])),
@@ -37,13 +37,16 @@ public class RectanglePackerTests
         }
     }
 
-    [Fact]
-    public void ChoosesTheSmallestSideThatHoldsEverything()
+    [Theory]
+    [InlineData(4, 62, 62, 62, 254)] // a column: padding only between, never past the far edges
+    [InlineData(3, 100, 20, 304, 20)] // wide ones side by side
+    [InlineData(3, 20, 100, 20, 304)] // tall ones stacked: the atlas need not be wider than its widest
+    [InlineData(1, 700, 30, 700, 30)] // cut to the rectangle, not to a power of two
+    public void ChoosesTheAtlasOfLeastAreaThatHoldsEverything(int count, int width, int height, int atlasWidth, int atlasHeight)
     {
-        // four 62 px squares fit a 128 atlas only because padding is not needed past the far edges
-        var packed = RectanglePacker.Pack(Enumerable.Repeat((62, 62), 4).ToArray(), Padding, 4096);
+        var packed = RectanglePacker.Pack(Enumerable.Repeat((width, height), count).ToArray(), Padding, 4096);
 
-        Assert.Equal(128, packed.Side);
+        Assert.Equal((atlasWidth, atlasHeight), (packed.Width, packed.Height));
     }
 
     [Theory]
