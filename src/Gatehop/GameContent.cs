@@ -37,7 +37,11 @@ public sealed class GameContent
     {
         var texts = new LocalisationService(log.Warn);
         texts.Load(Path.Combine(folder, "locales"));
-        return new GameContent(new ContentLibrary(folder, new ComponentTypes(typeof(Game.Main).Assembly), log), texts);
+        var library = new ContentLibrary(folder, new ComponentTypes(typeof(Game.Main).Assembly), log);
+
+        // Read now, on this thread: drawing and the first scene's composer, on a worker, both read it.
+        _ = library.Atlas;
+        return new GameContent(library, texts);
     }
 
     /// <summary>Selects the language asked for on the command line; an unknown one is reported and the default kept.</summary>

@@ -7,9 +7,11 @@ namespace Gatehop;
 
 /// <summary>
 /// A run of the game, in the window or headless, along one start-up path: the replay file, the data folder, the
-/// log and the preferences (<see cref="DataFolderStart"/>), the content and the language, the player's own levels, the front's own
-/// setup, the first scene, the frame feed (replay, then recording); then the front runs the frames and the
-/// recording is saved with what the session ended in (won, stars, the physics state hash). The window and headless runs override only what their front does.
+/// log and the preferences (<see cref="DataFolderStart"/>), the content and the language, the first scene
+/// composed on a worker while the front sets itself up (the window opens), the first scene, the player's own
+/// levels, the frame feed (replay, then recording); then the front runs the frames and the recording is saved
+/// with what the session ended in (won, stars, the physics state hash). The window and headless runs override
+/// only what their front does.
 /// </summary>
 public abstract class GameRun(CommandLineOptions options)
 {
@@ -49,18 +51,22 @@ public abstract class GameRun(CommandLineOptions options)
             var content = GameContent.Load(contentFolder, engine.Log);
             content.SelectLanguage(options.Language, engine.Log);
             engine.Texts = content.Texts;
+            var scenes = GameScenes.Load(engine, content.Library, options.NoAds);
+            var start = options.Level ?? replay?.Level ?? 0;
+            SceneStart.ComposeAhead(scenes, start);
             if (!Prepare(engine, content))
             {
                 return 1;
             }
 
-            var scenes = GameScenes.Load(engine, content.Library, options.NoAds);
-            CustomLevels.Open(engine, content.Library, DataFolderPath);
-            if (!SceneStart.Open(engine, scenes, options.Level ?? replay?.Level ?? 0))
+            if (!SceneStart.Open(engine, scenes, start))
             {
                 Console.Error.WriteLine("Gatehop: the scenes do not load; see the log.");
                 return 1;
             }
+
+            // After the first scene, whose composer may use the content library until it is in.
+            CustomLevels.Open(engine, content.Library, DataFolderPath);
 
             var feed = new FrameFeed();
             if (replay is not null)

@@ -1,3 +1,4 @@
+using Gatehop.Platform.Content;
 using Gatehop.Platform.Core;
 
 namespace Gatehop;
@@ -27,5 +28,22 @@ public static class SceneStart
         }
 
         return buildIndex != 0 && engine.Scenes.EntryAt(0) is { } menu && engine.Scenes.LoadNow(menu, 0) is not null;
+    }
+
+    /// <summary>Starts composing the scene <see cref="Open"/> will open, on a worker, so it is ready when the window is.</summary>
+    public static void ComposeAhead(IReadOnlyList<SceneEntry> scenes, int buildIndex)
+    {
+        SceneEntry? menu = null;
+        SceneEntry? asked = null;
+        foreach (var (index, entry) in SceneManager.Numbered(scenes))
+        {
+            menu = index == 0 ? entry : menu;
+            asked = index == buildIndex ? entry : asked;
+        }
+
+        if ((asked ?? menu)?.Content is SceneFile file)
+        {
+            file.ComposeAhead();
+        }
     }
 }

@@ -78,31 +78,50 @@ public sealed class ContentLibrary
     /// <paramref name="scene"/>. The objects join the scene only when the whole file loads without error;
     /// otherwise the scene is left untouched and every error of the file comes back.
     /// </summary>
-    public IReadOnlyList<ContentError> BuildScene(string file, Scene scene)
-    {
-        var full = Path.Combine(Folder, file);
-        return Build(full, DisplayPath(full), scene, outsideInput: false);
-    }
+    public IReadOnlyList<ContentError> BuildScene(string file, Scene scene) => BuildScene(ComposeScene(file), scene);
 
     /// <summary>
     /// Builds a scene file from anywhere, such as a player's own level in the data folder, with this library's
-    /// templates, rig and assets; errors name it as <paramref name="displayPath"/>. All or nothing, as <see cref="BuildScene"/>.
+    /// templates, rig and assets; errors name it as <paramref name="displayPath"/>. All or nothing, as <see cref="BuildScene(string, Scene)"/>.
     /// A sprite the file itself names and the atlas lacks is one of its errors, so its author learns of it.
     /// </summary>
     public IReadOnlyList<ContentError> BuildSceneFile(string fullPath, string displayPath, Scene scene) =>
-        Build(fullPath, displayPath, scene, outsideInput: true);
+        BuildScene(Compose(fullPath, displayPath, outsideInput: true), scene);
 
-    private IReadOnlyList<ContentError> Build(string fullPath, string displayPath, Scene scene, bool outsideInput)
+    /// <summary>Puts a scene composed ahead of time (<see cref="ComposeScene"/>) into <paramref name="scene"/>, all or nothing.</summary>
+    public IReadOnlyList<ContentError> BuildScene(ComposedScene composed, Scene scene)
+    {
+        var errors = composed.Errors;
+        if (errors.Count == 0)
+        {
+            Adopt(scene, composed.Roots, composed.DisplayPath, errors);
+        }
+
+        return errors.ToList();
+    }
+
+    /// <summary>
+    /// Reads, binds and wires a scene file's objects (a path below the content folder) without any scene: the
+    /// slow part of a load, which needs neither the engine nor the window, so the first scene can be composed on
+    /// a worker while the window opens.
+    /// </summary>
+    public ComposedScene ComposeScene(string file)
+    {
+        var full = Path.Combine(Folder, file);
+        return Compose(full, DisplayPath(full), outsideInput: false);
+    }
+
+    private ComposedScene Compose(string fullPath, string displayPath, bool outsideInput)
     {
         var errors = new ContentErrors();
+        var roots = new List<GameObject>();
         var node = Read(fullPath, displayPath, errors);
         var definition = node is null ? null : new ObjectBinder(Binder(errors, standIns: !outsideInput)).BindScene(node);
         if (definition is null)
         {
-            return errors.ToList();
+            return new ComposedScene(displayPath, roots, errors);
         }
 
-        var roots = new List<GameObject>();
         var sceneScope = ReferenceScope.ForScene(roots);
         var composer = new Composer(this, errors);
         if (definition.Rig is { } rig)
@@ -123,12 +142,7 @@ public sealed class ContentLibrary
         composer.Override(definition.Overrides, sceneScope.Matches, string.Empty, string.Empty, sceneScope);
         composer.Resolve();
         composer.CheckWiring();
-        if (errors.Count == 0)
-        {
-            Adopt(scene, roots, displayPath, errors);
-        }
-
-        return errors.ToList();
+        return new ComposedScene(displayPath, roots, errors);
     }
 
     /// <summary>A template as a detached tree for run-time copies, loaded once and kept.</summary>
@@ -333,4 +347,22 @@ public sealed class ContentLibrary
             errors.Add(SourceSpot.StartOf(displayPath), string.Empty, $"the scene could not be set up: {e.GetType().Name}: {e.Message}");
         }
     }
+}
+
+/// <summary>A scene file's objects, ready to join a scene when <see cref="Errors"/> is empty.</summary>
+public sealed class ComposedScene
+{
+    internal ComposedScene(string displayPath, List<GameObject> roots, ContentErrors errors)
+    {
+        DisplayPath = displayPath;
+        Roots = roots;
+        Errors = errors;
+    }
+
+    /// <summary>The file as errors name it.</summary>
+    public string DisplayPath { get; }
+
+    internal List<GameObject> Roots { get; }
+
+    internal ContentErrors Errors { get; }
 }

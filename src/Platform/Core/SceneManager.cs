@@ -71,16 +71,27 @@ public sealed class SceneManager
     {
         entries.Clear();
         LastBuildIndex = -1;
-        foreach (var entry in list)
+        foreach (var (index, entry) in Numbered(list))
         {
-            var index = entry.BuildIndex ?? LastBuildIndex + 1;
-            if (index <= LastBuildIndex)
-            {
-                throw new ArgumentException($"Scene \"{entry.Name}\" has build index {index}, not above the {LastBuildIndex} before it.", nameof(list));
-            }
-
             entries[index] = entry;
             LastBuildIndex = index;
+        }
+    }
+
+    /// <summary>The entries of a scene list with their build indices: their own, or one past the entry before.</summary>
+    public static IEnumerable<(int BuildIndex, SceneEntry Entry)> Numbered(IEnumerable<SceneEntry> list)
+    {
+        var last = -1;
+        foreach (var entry in list)
+        {
+            var index = entry.BuildIndex ?? last + 1;
+            if (index <= last)
+            {
+                throw new ArgumentException($"Scene \"{entry.Name}\" has build index {index}, not above the {last} before it.", nameof(list));
+            }
+
+            yield return (index, entry);
+            last = index;
         }
     }
 

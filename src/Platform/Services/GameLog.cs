@@ -5,7 +5,8 @@ namespace Gatehop.Platform.Services;
 /// standard output) and, once a file is set, to that file. Tests read <see cref="Lines"/> and <see cref="Errors"/>.
 /// A failure that repeats (a component throwing in every frame) is reported once, whole, and then counted. Any
 /// other line that keeps coming is written its first few times and then only counted, with a note at 10, 100,
-/// 1000… copies; an over-long line is cut.
+/// 1000… copies; an over-long line is cut. Lines may come from the content loader's workers while the window
+/// opens, so writing takes a lock.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
@@ -18,6 +19,7 @@ public sealed class GameLog : IDisposable
     private readonly List<string> errors = [];
     private readonly Dictionary<FailureSite, Repeats> failing = [];
     private readonly Dictionary<string, int> repeats = new(StringComparer.Ordinal);
+    private readonly Lock writing = new();
     private StreamWriter? file;
 
     /// <summary>Whether lines are echoed to standard error; off in tests.</summary>
@@ -133,6 +135,7 @@ public sealed class GameLog : IDisposable
     private void Write(string level, string message)
     {
         var line = $"[{level}] {message}";
+        using var held = writing.EnterScope();
         if (line.Length > LongestLine)
         {
             line = $"{line[..LongestLine]}… ({line.Length - LongestLine} characters cut)";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gatehop.Platform.Content;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Physics;
 using Gatehop.Platform.Rendering;
@@ -24,6 +25,25 @@ public class SceneCompositionTests
         Assert.Same(watcher, pointer.Watcher);
         Assert.Same(hero.GetComponent<CircleCollider>(), pointer.Shape);
         Assert.Equal([scene.At("MainCamera"), scene.At("Hero/Body"), scene.At("Box")], pointer.Things);
+    }
+
+    [Fact]
+    public void A_scene_composed_ahead_on_a_worker_loads_as_one_composed_on_the_spot_and_the_next_load_composes_anew()
+    {
+        var file = new SceneFile(ContentFixtures.Library(), "Web", "levels/Web.yaml");
+        var engine = ContentFixtures.QuietEngine();
+        file.ComposeAhead();
+
+        var first = engine.Scenes.LoadNow(file.ToEntry())!;
+        var again = engine.Scenes.LoadNow(file.ToEntry())!;
+
+        foreach (var loaded in (Scene[])[first, again])
+        {
+            Assert.Equal(scene.Objects.Select(o => o.Path), loaded.Objects.Select(o => o.Path));
+            Assert.Same(loaded.At("Hero"), loaded.At("Watcher").GetComponent<Follower>()!.Target);
+        }
+
+        Assert.NotSame(first.At("Hero"), again.At("Hero"));
     }
 
     [Fact]
