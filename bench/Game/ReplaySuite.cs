@@ -1,38 +1,48 @@
 using System.Diagnostics;
-using System.Text.Json;
 using Gatehop.Platform.Content;
+using Gatehop.Platform.Hosting;
+using Gatehop.Platform.Input;
+using Gatehop.Platform.Services;
 
 namespace Gatehop.Bench.Game;
 
 /// <summary>
-/// Every shipped replay played headless in this one process, as the command line plays one (content loaded,
-/// level opened, inputs fed): game seconds played per second of wall time.
+/// Every shipped replay played headless in this one process, each on a fresh engine from its own first frame,
+/// the content read once for all as a long run reads it: game seconds played per second of wall time.
 /// </summary>
 public static class ReplaySuite
 {
     public static double GameSecondsPerSecond()
     {
-        var content = ContentFolder.Find() ?? throw new DirectoryNotFoundException("The content folder cannot be found.");
-        var replays = Directory.GetFiles(Path.Combine(content, "replays"), "*.json").Order(StringComparer.Ordinal).ToArray();
-        var errors = Console.Error;
-        Console.SetError(TextWriter.Null);
-        try
-        {
-            var played = 0.0;
-            var watch = Stopwatch.StartNew();
-            foreach (var replay in replays)
-            {
-                var summary = new StringWriter();
-                new HeadlessRun(CommandLine.Parse(["--headless", "--replay", replay]), summary).Run();
-                using var line = JsonDocument.Parse(summary.ToString());
-                played += line.RootElement.GetProperty("gameSeconds").GetDouble();
-            }
+        var folder = ContentFolder.Find() ?? throw new DirectoryNotFoundException("The content folder cannot be found.");
+        var scripts = Directory.GetFiles(Path.Combine(folder, "replays"), "*.json").Order(StringComparer.Ordinal).Select(InputScript.Load).ToArray();
+        var log = new GameLog { Console = false };
+        var content = GameContent.Load(folder, log);
 
-            return played / watch.Elapsed.TotalSeconds;
-        }
-        finally
+        // Once untimed, so the figure is the steady speed of play, not the first run's compiling.
+        Play(content, scripts);
+        var watch = Stopwatch.StartNew();
+        var played = Play(content, scripts);
+        return played / watch.Elapsed.TotalSeconds;
+    }
+
+    private static double Play(GameContent content, InputScript[] scripts)
+    {
+        var played = 0.0;
+        foreach (var script in scripts)
         {
-            Console.SetError(errors);
+            var engine = new Gatehop.Platform.Core.Engine(script.Seed);
+            engine.Log.Console = false;
+            engine.Preferences = Preferences.InMemory(engine.Log);
+            DefaultKeyBindings.ApplyTo(engine.Ui);
+            var feed = new FrameFeed();
+            SceneStart.Open(engine, GameScenes.Load(engine, content.Library, noAds: false), script.Level);
+            feed.Play(script);
+            var host = new HeadlessHost(engine, feed);
+            host.RunFrames(feed.FramesToPlay);
+            played += engine.Time.Now;
         }
+
+        return played;
     }
 }
