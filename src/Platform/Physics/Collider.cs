@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gatehop.Platform.Core;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -110,7 +111,16 @@ public abstract class Collider : Component
     internal bool PairsDirty { get; set; }
 
     /// <summary>For a trigger: the colliders it overlapped at the last step, kept until one of the two moves.</summary>
-    internal List<Collider> TriggerPartners { get; private set; } = [];
+    internal List<TriggerPartner> TriggerPartners { get; private set; } = [];
+
+    /// <summary>The collider's box in the trigger pairs' tree; -1 when it has none.</summary>
+    internal int Proxy { get; set; } = -1;
+
+    /// <summary>The world box of the collider's fixtures when it was last placed in the trigger pairs' tree.</summary>
+    internal AABB PairBox;
+
+    /// <summary>The fixtures were built anew since the collider's box went in the tree.</summary>
+    internal bool ProxyStale { get; set; }
 
     internal bool ShouldExist => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
@@ -145,6 +155,8 @@ public abstract class Collider : Component
         OwnStaticBody = null;
         Key = default;
         TriggerPartners = [];
+        Proxy = -1;
+        ProxyStale = false;
     }
 
     /// <summary>The shape itself changed: its fixtures are built again.</summary>

@@ -5,26 +5,22 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace Gatehop.Platform.Physics;
 
 /// <summary>
-/// Turns the touching pairs of each physics step into begin / continue / end calls. Solid pairs come from
-/// Aether's contacts. Trigger pairs are the tracker's own, by an overlap test of shapes: Aether makes no
-/// contact between two bodies that are not dynamic (a kinematic shot moved by its transform entering a static
-/// wall), and its own sensor test allocates on every step. They are kept from step to step; only the pairs
-/// of a collider that moved, changed or went are tested again, and only a collider that moved looks for new
-/// ones, so a level full of resting things and still triggers costs next to nothing.
+/// Turns the touching pairs of each physics step into begin / continue / end calls, the solid pairs' before
+/// the triggers'. Solid pairs come from
+/// Aether's contacts. Trigger pairs are the tracker's own (<see cref="TriggerPairs"/>), by an overlap test of
+/// shapes: Aether makes no contact between two bodies that are not dynamic (a kinematic shot moved by its
+/// transform entering a static wall), and its own sensor test allocates on every step.
 /// </summary>
 internal sealed class ContactTracker
 {
     private readonly World world;
-    private readonly QueryReportFixtureDelegate triggerCallback;
+    private readonly TriggerPairs triggers = new();
     private Dictionary<long, ContactPair> current = [];
     private Dictionary<long, ContactPair> previous = [];
-    private Fixture? probe;
+    private readonly List<TriggerCall> triggerCalls = [];
+    private bool triggersTracked;
 
-    public ContactTracker(World world)
-    {
-        this.world = world;
-        triggerCallback = OnTriggerCandidate;
-    }
+    public ContactTracker(World world) => this.world = world;
 
     public void Collect(List<Collider> colliders, List<Rigidbody> bodies)
     {
@@ -42,17 +38,7 @@ internal sealed class ContactTracker
         }
 
         UpdateTriggerPairs(colliders);
-        foreach (var trigger in colliders)
-        {
-            if (trigger.IsTrigger)
-            {
-                foreach (var other in trigger.TriggerPartners)
-                {
-                    Add(trigger, other, Vector2.Zero, Vector2.Zero);
-                }
-            }
-        }
-
+        CollectTriggerCalls(colliders);
         foreach (var collider in colliders)
         {
             collider.PairsDirty = false;
@@ -64,9 +50,12 @@ internal sealed class ContactTracker
         }
     }
 
+    /// <summary>A collider that leaves the world leaves the trigger pairs too.</summary>
+    public void Forget(Collider collider) => triggers.Forget(collider);
+
     private void UpdateTriggerPairs(List<Collider> colliders)
     {
-        var triggers = 0;
+        var anyTrigger = false;
         foreach (var collider in colliders)
         {
             if (collider.Host is { } host && (host.PairsDirty || host.Body is { Enabled: true, Awake: true }))
@@ -74,49 +63,52 @@ internal sealed class ContactTracker
                 collider.PairsDirty = true;
             }
 
-            triggers += collider.IsTrigger ? 1 : 0;
+            anyTrigger |= collider.IsTrigger;
         }
 
-        foreach (var collider in colliders)
+        // One update more once the last trigger has gone, to end its pairs; then the tree is let go, since
+        // boxes left in it would go stale meanwhile.
+        if (anyTrigger || triggersTracked)
         {
-            var partners = collider.TriggerPartners;
-            if (collider.PairsDirty)
+            triggers.Update(colliders);
+        }
+
+        if (!anyTrigger && triggersTracked)
+        {
+            foreach (var collider in colliders)
             {
-                partners.Clear();
+                triggers.Forget(collider);
+            }
+        }
+
+        triggersTracked = anyTrigger;
+    }
+
+    /// <summary>The step's trigger calls, in the order of the triggers, then the pairs that ended; kept apart so the calls may add colliders.</summary>
+    private void CollectTriggerCalls(List<Collider> colliders)
+    {
+        triggerCalls.Clear();
+        foreach (var trigger in colliders)
+        {
+            if (!trigger.IsTrigger)
+            {
                 continue;
             }
 
-            for (var i = partners.Count - 1; i >= 0; i--)
+            foreach (var (other, since) in trigger.TriggerPartners)
             {
-                if (partners[i].PairsDirty)
+                // Two triggers list each other; the pair is called once.
+                if (!other.IsTrigger || trigger.Id < other.Id)
                 {
-                    partners.RemoveAt(i);
+                    triggerCalls.Add(new TriggerCall(trigger, other, since == triggers.Step ? Phase.Begin : Phase.Continue));
                 }
             }
         }
 
-        // Without a trigger there is no pair to find (what went has had its pairs dropped above).
-        if (triggers == 0)
+        foreach (var (a, b) in triggers.Ended)
         {
-            return;
+            triggerCalls.Add(new TriggerCall(a, b, Phase.End));
         }
-
-        foreach (var collider in colliders)
-        {
-            if (!collider.PairsDirty || collider.FixtureBody is not { Enabled: true })
-            {
-                continue;
-            }
-
-            foreach (var fixture in collider.Fixtures)
-            {
-                probe = fixture;
-                var box = PhysicsWorld.WorldBox(fixture);
-                world.QueryAABB(triggerCallback, ref box);
-            }
-        }
-
-        probe = null;
     }
 
     public void Dispatch(Scene scene)
@@ -134,38 +126,12 @@ internal sealed class ContactTracker
                 Notify(scene, pair, Phase.End);
             }
         }
-    }
 
-    private bool OnTriggerCandidate(Fixture other)
-    {
-        var own = probe!;
-        if (other.Body == own.Body || own.Tag is not Collider a || other.Tag is not Collider b || !(a.IsTrigger || b.IsTrigger))
+        foreach (var call in triggerCalls)
         {
-            return true;
-        }
-
-        // As for solids, two colliders that no rigid body carries never meet.
-        if (a.AttachedRigidbody is null && b.AttachedRigidbody is null)
-        {
-            return true;
-        }
-
-        own.Body.GetTransform(out var ta);
-        other.Body.GetTransform(out var tb);
-        if (ShapeOverlap.Test(own.Shape, ref ta, other.Shape, ref tb))
-        {
-            Link(a, b);
-            Link(b, a);
-        }
-
-        return true;
-    }
-
-    private static void Link(Collider trigger, Collider other)
-    {
-        if (trigger.IsTrigger && !trigger.TriggerPartners.Contains(other))
-        {
-            trigger.TriggerPartners.Add(other);
+            var (a, b) = call.A.Id < call.B.Id ? (call.A, call.B) : (call.B, call.A);
+            NotifyTrigger(scene, a, b, call.Phase);
+            NotifyTrigger(scene, b, a, call.Phase);
         }
     }
 
@@ -178,18 +144,11 @@ internal sealed class ContactTracker
         }
 
         var key = ((long)a.Id << 32) | (uint)b.Id;
-        current.TryAdd(key, new ContactPair(a, b, a.IsTrigger || b.IsTrigger, point, normal));
+        current.TryAdd(key, new ContactPair(a, b, point, normal));
     }
 
     private static void Notify(Scene scene, in ContactPair pair, Phase phase)
     {
-        if (pair.IsTrigger)
-        {
-            NotifyTrigger(scene, pair.A, pair.B, phase);
-            NotifyTrigger(scene, pair.B, pair.A, phase);
-            return;
-        }
-
         var velocityA = pair.A.AttachedRigidbody?.Velocity ?? Vector2.Zero;
         var velocityB = pair.B.AttachedRigidbody?.Velocity ?? Vector2.Zero;
         NotifyCollision(scene, pair.A, new Collision(pair.B, pair.A, pair.Point, -pair.Normal, velocityB - velocityA), phase);
@@ -285,7 +244,9 @@ internal sealed class ContactTracker
         End,
     }
 
-    private readonly record struct ContactPair(Collider A, Collider B, bool IsTrigger, Vector2 Point, Vector2 Normal);
+    private readonly record struct ContactPair(Collider A, Collider B, Vector2 Point, Vector2 Normal);
+
+    private readonly record struct TriggerCall(Collider A, Collider B, Phase Phase);
 
     /// <summary>Up to two receivers without allocating.</summary>
     private readonly struct ReceiverPair(GameObject first, GameObject? second)

@@ -242,6 +242,7 @@ public sealed class PhysicsWorld : IDisposable
     internal void Detach(Collider collider)
     {
         RemoveFixtures(collider);
+        contacts.Forget(collider);
         if (collider.OwnStaticBody is not null)
         {
             world.Remove(collider.OwnStaticBody);
@@ -340,6 +341,7 @@ public sealed class PhysicsWorld : IDisposable
         collider.FixtureBody = body;
         collider.Key = key;
         collider.PairsDirty = true;
+        collider.ProxyStale = true;
         host?.ApplySettings();
     }
 
@@ -548,6 +550,7 @@ public sealed class PhysicsWorld : IDisposable
     private void RemoveFixtures(Collider collider)
     {
         collider.PairsDirty = true;
+        collider.ProxyStale = true;
         if (collider.FixtureBody is { } body)
         {
             if (collider.Fixtures.Count > 0)

@@ -4,7 +4,7 @@ using Gatehop.Platform.Physics;
 
 namespace Gatehop.Platform.Tests.Physics;
 
-/// <summary>Resting bodies sleep, and everything that should disturb one wakes it; trigger pairs kept across steps stay right.</summary>
+/// <summary>Resting bodies sleep, and everything that should disturb one wakes it; trigger pairs kept across steps stay right; far from the origin nothing is rebuilt.</summary>
 public class SleepTests
 {
     private const int SettleFrames = 150;
@@ -127,6 +127,47 @@ public class SleepTests
 
         crate.Transform.Position += new Vector3(crateX, 0f, 0f);
         zone.Transform.Position += new Vector3(zoneX, 0f, 0f);
+        t.Run(5);
+
+        Assert.Equal("end Crate", log.Events[^1]);
+    }
+
+    [Theory]
+    [InlineData("a trigger", true)]
+    [InlineData("a solid", false)]
+    public void A_shot_drifting_through_a_zone_hears_one_begin_and_one_end_on_both_sides(string shotKind, bool shotIsTrigger)
+    {
+        var t = new TestScene();
+        t.Scene.Physics.Gravity = Vector2.Zero;
+        var zone = StaticBox(t, "Zone", 3f, 0f, 1f, 1f, trigger: true);
+        var zoneLog = zone.AddComponent<TriggerLog>();
+        var shot = t.Create("Shot", 0f, 0f);
+        var body = shot.AddComponent<Rigidbody>();
+        var circle = shot.AddComponent<CircleCollider>();
+        circle.Radius = 0.2f;
+        circle.IsTrigger = shotIsTrigger;
+        var shotLog = shot.AddComponent<TriggerLog>();
+        body.Velocity = new Vector2(2f, 0f);
+
+        t.Run(240);
+
+        foreach (var (log, other) in new[] { (zoneLog, "Shot"), (shotLog, "Zone") })
+        {
+            Assert.True(log.Events.Count(e => e == $"begin {other}") == 1, $"{shotKind}: {string.Join(", ", log.Events.Distinct())}");
+            Assert.Single(log.Events, e => e == $"end {other}");
+            Assert.True(log.Events.Count(e => e == $"continue {other}") >= 10);
+        }
+    }
+
+    [Fact]
+    public void A_trigger_made_solid_while_it_overlaps_ends_its_pair()
+    {
+        var (t, _, _) = RestingCrate();
+        var zone = StaticBox(t, "Zone", 0f, 0.5f, 2f, 2f, trigger: true);
+        var log = zone.AddComponent<TriggerLog>();
+        t.Run(5);
+
+        zone.GetComponent<BoxCollider>()!.IsTrigger = false;
         t.Run(5);
 
         Assert.Equal("end Crate", log.Events[^1]);
