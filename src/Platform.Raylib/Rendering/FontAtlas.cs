@@ -11,8 +11,9 @@ namespace Gatehop.Platform.Raylib.Rendering;
 
 /// <summary>
 /// The game's font, rasterised once at a large size with mipmaps and trilinear filtering, so text stays crisp
-/// when it is drawn small or scaled up with the window. Texts are laid out once and cached; a change of locale
-/// empties the cache. A font that cannot be loaded is reported once and raylib's built-in font is used.
+/// when it is drawn small or scaled up with the window. Each text is laid out as it is drawn, into one reused
+/// layout, so a text that changes every second allocates nothing. A font that cannot be loaded is reported once
+/// and raylib's built-in font is used.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
@@ -21,14 +22,11 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Distance between the tops of two lines, in font sizes.</summary>
     private const float LineHeight = 1.2f;
 
-    private const int MaxCachedLayouts = 512;
-
     private readonly Font font;
     private readonly bool owned;
     private readonly Dictionary<int, int> glyphOfCodepoint = [];
-    private readonly Dictionary<string, TextLayout> layouts = new(StringComparer.Ordinal);
+    private readonly TextLayout layout = new();
     private readonly int fallbackGlyph;
-    private int textsVersion = -1;
 
     private FontAtlas(Font font, bool owned)
     {
@@ -52,16 +50,6 @@ internal sealed unsafe class FontAtlas : IDisposable
 
         log.Error($"The font {path} cannot be loaded; texts are drawn in the built-in font.");
         return new FontAtlas(GetFontDefault(), owned: false);
-    }
-
-    /// <summary>Forgets the layouts when the locale's texts have changed (the localisation's version has moved on).</summary>
-    public void Refresh(int version)
-    {
-        if (version != textsVersion)
-        {
-            textsVersion = version;
-            layouts.Clear();
-        }
     }
 
     /// <summary>Draws a text inside a rect of the virtual screen, centred vertically and aligned as asked.</summary>
@@ -133,25 +121,14 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     private TextLayout Layout(string text)
     {
-        if (layouts.TryGetValue(text, out var cached))
-        {
-            return cached;
-        }
-
-        if (layouts.Count >= MaxCachedLayouts)
-        {
-            layouts.Clear();
-        }
-
-        var glyphs = new List<int>(text.Length);
-        var widths = new List<float>();
+        layout.Clear();
         var width = 0f;
         foreach (var rune in text.EnumerateRunes())
         {
             if (rune.Value == '\n')
             {
-                glyphs.Add(TextLayout.NewLine);
-                widths.Add(width);
+                layout.Glyphs.Add(TextLayout.NewLine);
+                layout.LineWidths.Add(width);
                 width = 0f;
                 continue;
             }
@@ -162,13 +139,11 @@ internal sealed unsafe class FontAtlas : IDisposable
             }
 
             var glyph = glyphOfCodepoint.GetValueOrDefault(rune.Value, fallbackGlyph);
-            glyphs.Add(glyph);
+            layout.Glyphs.Add(glyph);
             width += Advance(glyph);
         }
 
-        widths.Add(width);
-        var layout = new TextLayout([.. glyphs], [.. widths]);
-        layouts[text] = layout;
+        layout.LineWidths.Add(width);
         return layout;
     }
 

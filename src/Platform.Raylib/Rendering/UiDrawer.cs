@@ -39,7 +39,6 @@ internal sealed class UiDrawer(Engine engine, SpriteAtlas atlas, TextureCache te
     public void Draw(Letterbox target)
     {
         screen = target;
-        font.Refresh(texts?.Version ?? 0);
         var elements = engine.Ui.SortedElements();
         for (var i = 0; i < elements.Count; i++)
         {
