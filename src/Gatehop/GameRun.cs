@@ -7,11 +7,11 @@ namespace Gatehop;
 
 /// <summary>
 /// A run of the game, in the window or headless, along one start-up path: the replay file, the data folder, the
-/// log and the preferences (<see cref="DataFolderStart"/>), the content and the language, the first scene
-/// composed on a worker while the front sets itself up (the window opens), the first scene, the player's own
-/// levels, the frame feed (replay, then recording); then the front runs the frames and the recording is saved
-/// with what the session ended in (won, stars, the physics state hash). The window and headless runs override
-/// only what their front does.
+/// log and the preferences (<see cref="DataFolderStart"/>), the content and the language, the scene list read
+/// and the first scene composed on a worker while the front sets itself up (the window opens), the first scene,
+/// the player's own levels, the frame feed (replay, then recording); then the front runs the frames and the
+/// recording is saved with what the session ended in (won, stars, the physics state hash). The window and
+/// headless runs override only what their front does.
 /// </summary>
 public abstract class GameRun(CommandLineOptions options)
 {
@@ -51,15 +51,21 @@ public abstract class GameRun(CommandLineOptions options)
             var content = GameContent.Load(contentFolder, engine.Log);
             content.SelectLanguage(options.Language, engine.Log);
             engine.Texts = content.Texts;
-            var scenes = GameScenes.Load(engine, content.Library, options.NoAds);
             var start = options.Level ?? replay?.Level ?? 0;
-            SceneStart.ComposeAhead(scenes, start);
+            var reading = Task.Run(() =>
+            {
+                var read = GameScenes.Read(content.Library);
+                SceneStart.ComposeAhead(read.Entries, start);
+                return read;
+            });
             if (!Prepare(engine, content))
             {
                 return 1;
             }
 
-            if (!SceneStart.Open(engine, scenes, start))
+            var scenes = reading.Result;
+            scenes.ApplyTo(engine, options.NoAds);
+            if (!SceneStart.Open(engine, scenes.Entries, start))
             {
                 Console.Error.WriteLine("Gatehop: the scenes do not load; see the log.");
                 return 1;
