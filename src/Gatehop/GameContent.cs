@@ -12,17 +12,29 @@ namespace Gatehop;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(ContentLibrary library, LocalisationService texts)
+    private readonly LocalisationService texts;
+    private readonly Task textsRead;
+
+    private GameContent(ContentLibrary library, LocalisationService texts, Task textsRead)
     {
         Library = library;
-        Texts = texts;
+        this.texts = texts;
+        this.textsRead = textsRead;
     }
 
     public ContentLibrary Library { get; }
 
     public string Folder => Library.Folder;
 
-    public LocalisationService Texts { get; }
+    /// <summary>The texts of every locale, read on a worker from the start; the first to ask waits for them.</summary>
+    public LocalisationService Texts
+    {
+        get
+        {
+            textsRead.Wait();
+            return texts;
+        }
+    }
 
     /// <summary>The sprite atlas the scenes' sprites come from; drawing looks up the interface's pictures in it by name.</summary>
     public SpriteAtlas Atlas => Library.Atlas;
@@ -36,12 +48,8 @@ public sealed class GameContent
     public static GameContent Load(string folder, GameLog log)
     {
         var texts = new LocalisationService(log.Warn);
-        texts.Load(Path.Combine(folder, "locales"));
-        var library = new ContentLibrary(folder, new ComponentTypes(typeof(Game.Main).Assembly), log);
-
-        // Read now, on this thread: drawing and the first scene's composer, on a worker, both read it.
-        _ = library.Atlas;
-        return new GameContent(library, texts);
+        var textsRead = Task.Run(() => texts.Load(Path.Combine(folder, "locales")));
+        return new GameContent(new ContentLibrary(folder, new ComponentTypes(typeof(Game.Main).Assembly), log), texts, textsRead);
     }
 
     /// <summary>Selects the language asked for on the command line; an unknown one is reported and the default kept.</summary>

@@ -49,8 +49,6 @@ public abstract class GameRun(CommandLineOptions options)
             }
 
             var content = GameContent.Load(contentFolder, engine.Log);
-            content.SelectLanguage(options.Language, engine.Log);
-            engine.Texts = content.Texts;
             var start = options.Level ?? replay?.Level ?? 0;
             var reading = Task.Run(() =>
             {
@@ -63,6 +61,8 @@ public abstract class GameRun(CommandLineOptions options)
                 return 1;
             }
 
+            content.SelectLanguage(options.Language, engine.Log);
+            engine.Texts = content.Texts;
             var scenes = reading.Result;
             scenes.ApplyTo(engine, options.NoAds);
             if (!SceneStart.Open(engine, scenes.Entries, start))

@@ -28,7 +28,7 @@ public sealed class DesktopAssets
         return new DesktopAssets(image, font);
     }
 
-    /// <summary>Every text the font may have to show, read now on the game's thread.</summary>
+    /// <summary>Every text the font may have to show.</summary>
     private static List<string> TextsOf(LocalisationService? texts)
     {
         var all = new List<string>();

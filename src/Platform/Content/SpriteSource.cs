@@ -7,9 +7,12 @@ namespace Gatehop.Platform.Content;
 /// atlas that is missing or damaged is reported once and every name gives the placeholder, so the scenes
 /// still load and show where the pictures should be. A name the atlas lacks gives the placeholder too, logged
 /// once a name, so a picture left out of the atlas shows as a gap rather than stopping every scene that uses it.
+/// The first reader may be a worker (the window's picture loading, the first scene's composer), so the
+/// reading is done once, under a lock.
 /// </summary>
 internal sealed class SpriteSource(ContentLibrary library) : IAssetSource
 {
+    private readonly Lock reading = new();
     private SpriteAtlas? atlas;
     private bool damaged;
 
@@ -17,7 +20,7 @@ internal sealed class SpriteSource(ContentLibrary library) : IAssetSource
 
     public string Kind => "sprite";
 
-    public SpriteAtlas Atlas => atlas ??= Read();
+    public SpriteAtlas Atlas => Volatile.Read(ref atlas) ?? ReadOnce();
 
     private string AtlasPath => Path.Combine(library.Folder, "sprites", "atlas.json");
 
@@ -39,6 +42,17 @@ internal sealed class SpriteSource(ContentLibrary library) : IAssetSource
     {
         library.ReportSpriteNotInAtlas(name, missing);
         return Sprite.Placeholder;
+    }
+
+    private SpriteAtlas ReadOnce()
+    {
+        using var held = reading.EnterScope();
+        if (atlas is null)
+        {
+            Volatile.Write(ref atlas, Read());
+        }
+
+        return atlas!;
     }
 
     private SpriteAtlas Read()
