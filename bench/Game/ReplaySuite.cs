@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Gatehop.Platform.Content;
+using Gatehop.Platform.Core;
 using Gatehop.Platform.Hosting;
 using Gatehop.Platform.Input;
 using Gatehop.Platform.Services;
@@ -7,8 +8,9 @@ using Gatehop.Platform.Services;
 namespace Gatehop.Bench.Game;
 
 /// <summary>
-/// Every shipped replay played headless in this one process, each on a fresh engine from its own first frame,
-/// the content read once for all as a long run reads it: game seconds played per second of wall time.
+/// Every shipped replay played headless in this one process, each on a fresh engine from its own first frame
+/// and from the class-wide values a fresh run starts with (else a replay plays out differently after another),
+/// the content read once for all: game seconds played per second of wall time.
 /// </summary>
 public static class ReplaySuite
 {
@@ -31,6 +33,7 @@ public static class ReplaySuite
         var played = 0.0;
         foreach (var script in scripts)
         {
+            StaticsRegistry.ResetAll(typeof(Gatehop.Game.Main).Assembly);
             var engine = new Gatehop.Platform.Core.Engine(script.Seed);
             engine.Log.Console = false;
             engine.Preferences = Preferences.InMemory(engine.Log);
@@ -38,8 +41,7 @@ public static class ReplaySuite
             var feed = new FrameFeed();
             SceneStart.Open(engine, GameScenes.Load(engine, content.Library, noAds: false), script.Level);
             feed.Play(script);
-            var host = new HeadlessHost(engine, feed);
-            host.RunFrames(feed.FramesToPlay);
+            new HeadlessHost(engine, feed).RunFrames(feed.FramesToPlay);
             played += engine.Time.Now;
         }
 
