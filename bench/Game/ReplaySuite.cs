@@ -37,6 +37,7 @@ public static class ReplaySuite
             var engine = new Gatehop.Platform.Core.Engine(script.Seed);
             engine.Log.Console = false;
             engine.Preferences = Preferences.InMemory(engine.Log);
+            engine.Texts = content.Texts;
             DefaultKeyBindings.ApplyTo(engine.Ui);
             var feed = new FrameFeed();
             SceneStart.Open(engine, GameScenes.Load(engine, content.Library, noAds: false), script.Level);
