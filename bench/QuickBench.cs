@@ -94,9 +94,14 @@ public static class QuickBench
         return watch.Elapsed.TotalMilliseconds;
     }
 
+    /// <summary>Bytes a frame allocates once the load has run ten seconds, long enough for its lists to reach their size.</summary>
     private static double AllocatedPerFrame(Action frame, int frames)
     {
-        Warm(frame);
+        for (var i = 0; i < 600; i++)
+        {
+            frame();
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
