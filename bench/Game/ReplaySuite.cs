@@ -21,10 +21,21 @@ public static class ReplaySuite
         var log = new GameLog { Console = false };
         var content = GameContent.Load(folder, log);
 
-        // Once untimed, so the figure is the steady speed of play, not the first run's compiling.
-        Play(content, scripts);
+        // Untimed for a while first, so the figure is the steady speed of play, not that of code the runtime
+        // has not compiled fully yet (it does after a method's first 30 calls and a pause).
+        var warming = Stopwatch.StartNew();
+        while (warming.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            Play(content, scripts);
+        }
+
         var watch = Stopwatch.StartNew();
-        var played = Play(content, scripts);
+        var played = 0.0;
+        for (var pass = 0; pass < 3; pass++)
+        {
+            played += Play(content, scripts);
+        }
+
         return played / watch.Elapsed.TotalSeconds;
     }
 

@@ -13,7 +13,6 @@ namespace Gatehop.Platform.Ui;
 /// </summary>
 public sealed class UiSystem
 {
-    // A comparison rather than a comparer: List.Sort wraps a comparer in a new delegate on every call.
     private static readonly Comparison<UiElement> DrawOrder = static (a, b) =>
     {
         var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
@@ -346,5 +345,23 @@ public sealed class UiSystem
 
     private UiButton? FindButton(string path) => engine.Scenes.Active?.FindByPath(path)?.GetComponent<UiButton>();
 
-    private void Sort() => elements.Sort(DrawOrder);
+    /// <summary>
+    /// An insertion sort: the list is in order on almost every frame, so this is one comparison an element, where
+    /// a general sort would do its whole work every frame. The keys are unique, so the result is the same.
+    /// </summary>
+    private void Sort()
+    {
+        for (var i = 1; i < elements.Count; i++)
+        {
+            var element = elements[i];
+            var j = i - 1;
+            while (j >= 0 && DrawOrder(elements[j], element) > 0)
+            {
+                elements[j + 1] = elements[j];
+                j--;
+            }
+
+            elements[j + 1] = element;
+        }
+    }
 }
