@@ -266,6 +266,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (!collider.ShouldExist)
         {
+            // Its trigger pairs end, whether its fixtures go or wait on a body switched off.
+            collider.PairsDirty = true;
             if (collider.OwnStaticBody is not null)
             {
                 collider.OwnStaticBody.Enabled = false;
@@ -301,7 +303,12 @@ public sealed class PhysicsWorld : IDisposable
             }
 
             body = collider.OwnStaticBody;
-            body.Enabled = true;
+            if (!body.Enabled)
+            {
+                body.Enabled = true;
+                collider.PairsDirty = true;
+            }
+
             PlaceBody(body, collider.Transform);
         }
 
