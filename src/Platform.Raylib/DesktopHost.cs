@@ -45,8 +45,14 @@ public sealed class DesktopHost : IDisposable
             throw new DesktopUnavailableException($"No window could be opened ({problem}).");
         }
 
-        var assets = DesktopAssets.StartLoading(content);
         RaylibMessages.RouteTo(engine.Log);
+        var assets = DesktopAssets.StartLoading(content);
+
+        // raylib's picture and font functions running on workers while InitWindow sets up the display crash the
+        // process now and then (about one start in ten on a busy virtual screen), so the window opens once they
+        // are done; the two still run side by side, and the texts, the scene list and the first scene's
+        // composing (plain managed work) still overlap the window.
+        assets.WaitUntilDecoded();
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(VirtualScreen.Width, VirtualScreen.Height, Title);
         if (!IsWindowReady())

@@ -4,8 +4,8 @@ namespace Gatehop.Platform.Raylib.Rendering;
 
 /// <summary>
 /// Decoding the atlas image and rasterising the font are most of the time it takes to show the first frame.
-/// Neither needs the window, so both start on worker threads before it opens and the renderer takes them
-/// when it is built.
+/// Neither needs the window, so both run on worker threads side by side before it opens, and the renderer
+/// takes them when it is built.
 /// </summary>
 public sealed class DesktopAssets
 {
@@ -26,6 +26,13 @@ public sealed class DesktopAssets
         var image = content.AtlasImage is { } imagePath ? Task.Run(() => DecodedImage.Read(imagePath, sprites)) : null;
         var font = Task.Run(() => FontImage.Rasterise(content.FontPath, FontAtlas.BaseSize, TextCodepoints.For(texts)));
         return new DesktopAssets(image, font);
+    }
+
+    /// <summary>Waits for both; they report a failure as a null result, never by throwing.</summary>
+    public void WaitUntilDecoded()
+    {
+        AtlasImage?.Wait();
+        Font.Wait();
     }
 
     /// <summary>Every text the font may have to show.</summary>
