@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Gatehop.Platform.Content;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Hosting;
-using Gatehop.Platform.Input;
 using Gatehop.Platform.Services;
 
 namespace Gatehop.Bench.Game;
@@ -49,7 +48,6 @@ public static class ReplaySuite
             engine.Log.Console = false;
             engine.Preferences = Preferences.InMemory(engine.Log);
             engine.Texts = content.Texts;
-            DefaultKeyBindings.ApplyTo(engine.Ui);
             var feed = new FrameFeed();
             SceneStart.Open(engine, GameScenes.Load(engine, content.Library, noAds: false), script.Level);
             feed.Play(script);

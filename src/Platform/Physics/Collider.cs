@@ -13,6 +13,7 @@ namespace Gatehop.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    private const int PartnersRoom = 4;
     private static int nextId;
     private bool isTrigger;
     private Vector2 offset;
@@ -110,8 +111,11 @@ public abstract class Collider : Component
     /// <summary>Set when the collider's fixtures were built, moved or taken away since the last step, so its trigger pairs are looked at again.</summary>
     internal bool PairsDirty { get; set; }
 
-    /// <summary>For a trigger: the colliders it overlapped at the last step, kept until one of the two moves.</summary>
-    internal List<TriggerPartner> TriggerPartners { get; private set; } = [];
+    /// <summary>
+    /// For a trigger: the colliders it overlapped at the last step, kept until one of the two moves. Made with
+    /// room for a few when the collider is, so a first touch in play allocates nothing.
+    /// </summary>
+    internal List<TriggerPartner> TriggerPartners { get; private set; } = new(PartnersRoom);
 
     /// <summary>The collider's box in the trigger pairs' tree; -1 when it has none.</summary>
     internal int Proxy { get; set; } = -1;
@@ -154,7 +158,7 @@ public abstract class Collider : Component
         Host = null;
         OwnStaticBody = null;
         Key = default;
-        TriggerPartners = [];
+        TriggerPartners = new(PartnersRoom);
         Proxy = -1;
         ProxyStale = false;
     }

@@ -17,7 +17,7 @@ internal sealed class ContactTracker
     private readonly TriggerPairs triggers = new();
     private Dictionary<long, ContactPair> current = [];
     private Dictionary<long, ContactPair> previous = [];
-    private readonly List<TriggerCall> triggerCalls = [];
+    private readonly List<TriggerCall> triggerCalls = new(256);
     private bool triggersTracked;
 
     public ContactTracker(World world) => this.world = world;

@@ -13,9 +13,12 @@ namespace Gatehop.Platform.Physics;
 /// </summary>
 internal sealed class TriggerPairs
 {
+    /// <summary>Room made with the scene, so that pairs met in play do not grow the lists (a level has a few dozen).</summary>
+    private const int Room = 512;
+
     private readonly DynamicTree<Collider> tree = new();
-    private readonly List<Candidate> candidates = [];
-    private readonly HashSet<long> known = [];
+    private readonly List<Candidate> candidates = new(Room);
+    private readonly HashSet<long> known = new(Room);
     private readonly BroadPhaseQueryCallback queryCallback;
     private Collider? querying;
 
@@ -25,7 +28,7 @@ internal sealed class TriggerPairs
     public long Step { get; private set; }
 
     /// <summary>The pairs that stopped touching at the last update, each once.</summary>
-    public List<(Collider A, Collider B)> Ended { get; } = [];
+    public List<(Collider A, Collider B)> Ended { get; } = new(Room / 8);
 
     /// <summary>Brings the partners of every trigger up to date with where the colliders stand after a step.</summary>
     public void Update(List<Collider> colliders)

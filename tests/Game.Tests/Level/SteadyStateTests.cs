@@ -1,5 +1,5 @@
-using Gatehop.Platform.Core;
 using Gatehop.Platform.Content;
+using Gatehop.Platform.Core;
 using Gatehop.Platform.Input;
 
 namespace Gatehop.Game.Tests;
