@@ -23,6 +23,9 @@ public sealed class Player : Component
     /// <summary>Radius of the ground test circle at the feet.</summary>
     private const float GroundRadius = 0.2f;
 
+    /// <summary>Upward speed above which the hero is leaving the ground (a jump, a kick), not standing on it.</summary>
+    private const float RisingSpeed = 0.1f;
+
     /// <summary>Walking speed while the gun is held.</summary>
     private const float SpeedWithGun = 0.5f;
 
@@ -200,6 +203,7 @@ public sealed class Player : Component
             return;
         }
 
+        StopSlidingOnTheGround();
         if (aim is not { click: true } && !aiming.aimingOfBow)
         {
             var position = Transform.Position;
@@ -254,28 +258,47 @@ public sealed class Player : Component
     }
 
     /// <summary>
+    /// The hero walks by its position, so any sideways speed it has came from a push (a crate tipping against
+    /// it, the landing of a kick); its collider has no friction, so that it does not stick to walls, and the
+    /// push would stay for good, making it drift while it stands and walk slowly one way. On the ground it
+    /// stops; a kick that lifts it off still throws it through the air.
+    /// </summary>
+    private void StopSlidingOnTheGround()
+    {
+        var velocity = rb.Velocity;
+        if (velocity.X != 0f && velocity.Y <= RisingSpeed && StandsOnSomething())
+        {
+            rb.Velocity = velocity with { X = 0f };
+        }
+    }
+
+    /// <summary>
     /// Grounded means something solid besides the hero itself lies within the circle at the feet. Triggers
     /// (pickups, portals, the finish) hold nobody up, so they do not count, or the hero could jump again in
     /// mid-air over one.
     /// </summary>
     private void CheckGround()
     {
-        var feet = groundCheck.Position;
-        Physics.OverlapCircle(new Vector2(feet.X, feet.Y), GroundRadius, underFeet);
-        isGrounded = false;
-        foreach (var collider in underFeet)
-        {
-            if (!collider.IsTrigger && collider.AttachedRigidbody != rb)
-            {
-                isGrounded = true;
-                break;
-            }
-        }
-
+        isGrounded = StandsOnSomething();
         if (!isGrounded)
         {
             SetState(HeroState.InAir);
         }
+    }
+
+    private bool StandsOnSomething()
+    {
+        var feet = groundCheck.Position;
+        Physics.OverlapCircle(new Vector2(feet.X, feet.Y), GroundRadius, underFeet);
+        foreach (var collider in underFeet)
+        {
+            if (!collider.IsTrigger && collider.AttachedRigidbody != rb)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Flip()

@@ -34,6 +34,27 @@ public sealed class PlatformWaterCarpetTests : GameTest
         Assert.True(game.Hero.Transform.Position.Y > platform.Transform.Position.Y, "the hero was left behind");
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(1f, -1.43f)]    // a crate tipped against the hero just before it set off
+    [InlineData(-1f, 1.43f)]
+    public void A_flying_platform_carries_a_hero_standing_still_at_its_own_speed_either_way(float way, float push)
+    {
+        using var game = new TestGame(new LevelOptions { HeroX = 2f });
+        game.StartLevel(Level);
+        // Frictionless, as the shipped hero is: only the ride keeps the hero in its place on the platform.
+        game.Hero.GetComponent<BoxCollider>()!.Friction = 0f;
+        var platform = AddPlatform(game, new Vector2(0f, 3f), new Vector2(way * 8f, 3f));
+        platform.speed = 2f;
+        game.Hero.Transform.Position = new Vector3(0f, 3f + (PlatformHeight / 2f) + (LevelRig.HeroHeight / 2f) + 0.05f, 0f);
+        game.Hero.GetComponent<Rigidbody>()!.Velocity = new Vector2(push, 0f);
+
+        Assert.True(game.Host.RunUntil(() => MathF.Abs(platform.Transform.Position.X) >= 7.9f, 400), "the platform never got there");
+
+        Assert.Equal(platform.Transform.Position.X, game.Hero.Transform.Position.X, 0.1f);
+    }
+
     [Fact]
     public void A_flying_platform_stays_where_the_hero_left_it()
     {

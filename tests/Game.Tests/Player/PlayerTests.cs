@@ -34,6 +34,39 @@ public sealed class PlayerTests : GameTest
         Assert.Equal(start.Y, game.Hero.Transform.Position.Y, 0.05f);
     }
 
+    /// <summary>A speed given to the standing hero (x, y) and the range of how far it has gone two seconds later.</summary>
+    public static TheoryData<float, float, float, float> Pushes => new()
+    {
+        { -1.43f, 0f, -0.1f, 0.1f },    // a crate tipping against it on the ground: it stays put
+        { 3f, 0f, -0.1f, 0.1f },
+        { 18f, 5.4f, 8f, 30f },         // a kick lifts it off and throws it far
+        { -18f, 5.4f, -30f, -8f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pushes))]
+    public void A_push_on_the_ground_stops_at_once_and_a_kick_throws_the_hero_through_the_air_until_it_lands(float vx, float vy, float from, float to)
+    {
+        using var game = new TestGame();
+        game.StartLevel(Level);
+        // Frictionless, as the shipped hero is, so that nothing but the hero's own rule stops a push.
+        game.Hero.GetComponent<BoxCollider>()!.Friction = 0f;
+        game.Frames(30);
+        var body = game.Hero.GetComponent<Rigidbody>()!;
+        var start = game.Hero.Transform.Position.X;
+        body.Velocity = new Vector2(vx, vy);
+
+        game.Frames(120);
+        Assert.InRange(game.Hero.Transform.Position.X - start, from, to);
+        var landed = game.Hero.Transform.Position.X;
+        game.Frames(60);
+        Assert.Equal(landed, game.Hero.Transform.Position.X, 0.001f);
+
+        game.Hero.MovingRight();
+        game.Frames(60);
+        Assert.InRange(game.Hero.Transform.Position.X - landed, 3f - (3f / StepsPerSecond), 3f + 0.001f);
+    }
+
     [Fact]
     public void Dragging_to_aim_keeps_the_hero_in_place_and_a_drawn_bow_keeps_its_facing_too()
     {
