@@ -17,6 +17,12 @@ public sealed class LoseWhenStranded : Component
     /// <summary>Game seconds between the pair opening and the lose screen, so that the player sees where it went.</summary>
     private const double SecondsBeforeLose = 1.5;
 
+    /// <summary>
+    /// How far outside an area a point still counts as in it. Areas often end at a wall's face, where a portal
+    /// on that face lands a few millionths of a unit beyond; far less than any gap a hero could not cross.
+    /// </summary>
+    private const float EdgeSlack = 0.05f;
+
     public Player Hero = null!;
 
     /// <summary>Where the hero can walk or jump to without a portal: an input portal here can be entered.</summary>
@@ -57,8 +63,8 @@ public sealed class LoseWhenStranded : Component
     {
         var entry = input.Transform.Position;
         var hero = Hero.Transform.Position;
-        return Goal.Contains(new Vector2(hero.X, hero.Y))
-            || (Reach.Contains(new Vector2(entry.X, entry.Y)) && Goal.Contains(new Vector2(input.Px, input.Py)));
+        return Goal.Contains(new Vector2(hero.X, hero.Y), EdgeSlack)
+            || (Reach.Contains(new Vector2(entry.X, entry.Y), EdgeSlack) && Goal.Contains(new Vector2(input.Px, input.Py), EdgeSlack));
     }
 
     /// <summary>The lose screen does not come over a win or a death in the meantime; the level controller sees to that.</summary>

@@ -8,6 +8,7 @@ public struct WorldArea
     public Vector2 Min;
     public Vector2 Max;
 
-    public readonly bool Contains(Vector2 point) =>
-        point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y;
+    /// <summary>The point lies inside, or no farther than <paramref name="slack"/> outside an edge.</summary>
+    public readonly bool Contains(Vector2 point, float slack = 0f) =>
+        point.X >= Min.X - slack && point.X <= Max.X + slack && point.Y >= Min.Y - slack && point.Y <= Max.Y + slack;
 }

@@ -22,6 +22,10 @@ public sealed class LoseWhenStrandedTests : GameTest
     [InlineData(8f, 4f, 2f, 0f, true)]
     [InlineData(2f, 0f, -4f, 0f, true)]
     [InlineData(2f, 6f, 8f, 4f, true)]
+    [InlineData(2f, 0f, 10.000002f, 4f, false)]    // an output on a wall face just past the goal's edge
+    [InlineData(5.000002f, 0f, 6f, 2.999998f, false)]
+    [InlineData(2f, 0f, 10.2f, 4f, true)]
+    [InlineData(5.2f, 0f, 8f, 4f, true)]
     public void A_pair_leads_on_when_the_hero_can_reach_its_input_and_its_output_is_in_the_goal(float inX, float inY, float outX, float outY, bool lost)
     {
         using var game = new TestGame(WithRule());
