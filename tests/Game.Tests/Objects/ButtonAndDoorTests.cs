@@ -58,6 +58,8 @@ public sealed class ButtonAndDoorTests : GameTest
         var traveller = tag == Tags.Player ? game.Hero.GameObject : LevelRig.AddCreature(scene, "Traveller", tag, new Vector2(0f, 1f));
         var body = traveller.GetComponent<Rigidbody>()!;
         body.GravityScale = 0f;
+        // Floating clear of the floor: a hero on the ground would stop a sideways speed at once.
+        traveller.Transform.Position += new Vector3(0f, 0.3f, 0f);
         body.Velocity = new Vector2(3f, 0f);
 
         Assert.True(game.Host.RunUntil(() => traveller.Transform.Position.X > 15f, 120), "the door never sent it on");
