@@ -74,6 +74,7 @@ public sealed class BigFootKick : Component
 
         var direction = owner?.Facing ?? (Transform.IsMirrored ? 1 : -1);
         other.AttachedRigidbody?.AddImpulse(new Vector2(direction, KickLift) * (isBoar ? BoarKick : HeroKick));
+        victim.GetComponent<Player>()?.Kicked();
         kickedInOverlap = victim;
         Ikiking = true;
         SoundKick = true;

@@ -23,8 +23,8 @@ public sealed class Player : Component
     /// <summary>Radius of the ground test circle at the feet.</summary>
     private const float GroundRadius = 0.2f;
 
-    /// <summary>Upward speed above which the hero is leaving the ground (a jump, a kick), not standing on it.</summary>
-    private const float RisingSpeed = 0.1f;
+    /// <summary>Game seconds a kick throws the hero, through the air or skidding along the ground, before a stand stops it.</summary>
+    private const double ThrowSeconds = 1;
 
     /// <summary>Walking speed while the gun is held.</summary>
     private const float SpeedWithGun = 0.5f;
@@ -65,6 +65,7 @@ public sealed class Player : Component
     private bool isGrounded;
     private float speedTemp;
     private bool ICanSoundWalk = true;
+    private Countdown thrown;
 
     /// <summary>The hero has died in this level: its dead panel stays up until the scene changes.</summary>
     public bool IsDead => DeadPanel.ActiveSelf;
@@ -115,6 +116,9 @@ public sealed class Player : Component
     }
 
     public void DestroyPg() => Pg.SetActive(false);
+
+    /// <summary>A kick has hit the hero: its sideways speed is a throw that the ground does not stop at once.</summary>
+    public void Kicked() => thrown.Start(Time, ThrowSeconds);
 
     /// <summary>The hero dies, unless the level is won: the dead panel, the lose sound, no more steps or aiming. A death counts once.</summary>
     public void Dead()
@@ -259,14 +263,14 @@ public sealed class Player : Component
 
     /// <summary>
     /// The hero walks by its position, so any sideways speed it has came from a push (a crate tipping against
-    /// it, the landing of a kick); its collider has no friction, so that it does not stick to walls, and the
-    /// push would stay for good, making it drift while it stands and walk slowly one way. On the ground it
-    /// stops; a kick that lifts it off still throws it through the air.
+    /// it, a kick); its collider has no friction, so that it does not stick to walls, and the push would stay
+    /// for good, making it drift while it stands and walk slowly one way. On the ground it stops, but only
+    /// once a kick's throw is over: a kick throws the hero into a pit however it lands.
     /// </summary>
     private void StopSlidingOnTheGround()
     {
         var velocity = rb.Velocity;
-        if (velocity.X != 0f && velocity.Y <= RisingSpeed && StandsOnSomething())
+        if (velocity.X != 0f && !thrown.Runs(Time) && StandsOnSomething())
         {
             rb.Velocity = velocity with { X = 0f };
         }

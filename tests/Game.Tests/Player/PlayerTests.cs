@@ -34,18 +34,19 @@ public sealed class PlayerTests : GameTest
         Assert.Equal(start.Y, game.Hero.Transform.Position.Y, 0.05f);
     }
 
-    /// <summary>A speed given to the standing hero (x, y) and the range of how far it has gone two seconds later.</summary>
-    public static TheoryData<float, float, float, float> Pushes => new()
+    /// <summary>A speed given to the standing hero (x, y), by a kick or not, and the range of how far it has gone two seconds later.</summary>
+    public static TheoryData<float, float, bool, float, float> Pushes => new()
     {
-        { -1.43f, 0f, -0.1f, 0.1f },    // a crate tipping against it on the ground: it stays put
-        { 3f, 0f, -0.1f, 0.1f },
-        { 18f, 5.4f, 8f, 30f },         // a kick lifts it off and throws it far
-        { -18f, 5.4f, -30f, -8f },
+        { -1.43f, 0f, false, -0.1f, 0.1f },    // a crate tipping against it on the ground: it stays put
+        { 3f, 0f, false, -0.1f, 0.1f },
+        { 18f, 5.4f, true, 8f, 30f },           // a kick lifts it off and throws it far
+        { -18f, 5.4f, true, -30f, -8f },
+        { -18f, -5.5f, true, -30f, -8f },       // a kick at a hero landing from a fall skids it along the ground
     };
 
     [Theory]
     [MemberData(nameof(Pushes))]
-    public void A_push_on_the_ground_stops_at_once_and_a_kick_throws_the_hero_through_the_air_until_it_lands(float vx, float vy, float from, float to)
+    public void A_push_on_the_ground_stops_at_once_and_a_kick_throws_the_hero_until_it_lands_after_its_throw(float vx, float vy, bool kick, float from, float to)
     {
         using var game = new TestGame();
         game.StartLevel(Level);
@@ -55,6 +56,10 @@ public sealed class PlayerTests : GameTest
         var body = game.Hero.GetComponent<Rigidbody>()!;
         var start = game.Hero.Transform.Position.X;
         body.Velocity = new Vector2(vx, vy);
+        if (kick)
+        {
+            game.Hero.Kicked();
+        }
 
         game.Frames(120);
         Assert.InRange(game.Hero.Transform.Position.X - start, from, to);
