@@ -221,8 +221,9 @@ public sealed class BigFoot : Component
             CanGo = true;
         }
 
-        var sight = CreatureRays.Along(Physics, ray.Position, movevector, SightLength);
-        var reach = CreatureRays.Along(Physics, ray.Position, movevector, ReachLength);
+        var look = CreatureRays.Ahead(Physics, Transform, ray.Position, movevector, SightLength);
+        var sight = look.First;
+        var reach = look.Within(ReachLength);
         var ground = CreatureRays.Ground(Physics, groundDetect.Position, GroundLength);
         if (kick.Ikiking)
         {

@@ -163,8 +163,9 @@ public sealed class Boar : Component
 
         // The rays look the way the Boar walks, from its walking side, whichever way its picture faces.
         var eyes = CreatureRays.OnWalkingSide(RayDetect, Transform, movevector);
-        var sight = CreatureRays.Along(Physics, eyes, movevector, SightLength);
-        var reach = CreatureRays.Along(Physics, eyes, movevector, ReachLength);
+        var look = CreatureRays.Ahead(Physics, Transform, eyes, movevector, SightLength);
+        var sight = look.First;
+        var reach = look.Within(ReachLength);
         var ground = CreatureRays.Ground(Physics, CreatureRays.OnWalkingSide(groundDetect, Transform, movevector), GroundLength);
         if (CanGo)
         {

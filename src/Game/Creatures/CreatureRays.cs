@@ -10,9 +10,30 @@ namespace Gatehop.Game;
 /// </summary>
 internal static class CreatureRays
 {
-    /// <summary>The first thing along x from <paramref name="from"/> (+1 right, −1 left), or null.</summary>
-    public static GameObject? Along(PhysicsWorld physics, Vector3 from, float direction, float length) =>
-        physics.Raycast(new Vector2(from.X, from.Y), new Vector2(direction, 0f), length, hitTriggers: false).GameObject;
+    private static readonly List<RaycastHit> Hits = new(16);
+
+    /// <summary>
+    /// The first thing a creature sees along x (+1 right, −1 left) from its eyes, up to
+    /// <paramref name="length"/> past them. The ray is cast from the middle of the creature's body at the eyes'
+    /// height and passes over the creature's own colliders, so that a body touching its front, or pushed into
+    /// it, is seen at once: a ray from the eyes themselves misses whatever holds them, and two creatures
+    /// pressed together would stand blind to each other for good.
+    /// </summary>
+    public static Sight Ahead(PhysicsWorld physics, Transform creature, Vector3 eyes, int direction, float length)
+    {
+        var behind = MathF.Abs(eyes.X - creature.Position.X);
+        physics.RaycastAll(new Vector2(creature.Position.X, eyes.Y), new Vector2(direction, 0f), behind + length, hitTriggers: false, Hits);
+        RaycastHit first = default;
+        foreach (var hit in Hits)
+        {
+            if (!hit.Transform!.IsChildOf(creature) && (!first || hit.Distance < first.Distance))
+            {
+                first = hit;
+            }
+        }
+
+        return new Sight(first, behind);
+    }
 
     /// <summary>Whether anything lies within <paramref name="length"/> straight below <paramref name="from"/>.</summary>
     public static bool Ground(PhysicsWorld physics, Vector3 from, float length) =>
@@ -30,4 +51,17 @@ internal static class CreatureRays
     }
 
     public static bool Is(GameObject? hit, string tag) => hit is not null && hit.CompareTag(tag);
+}
+
+/// <summary>What a creature's look ahead met first, and how far past its eyes.</summary>
+internal readonly struct Sight(RaycastHit hit, float behindEyes)
+{
+    /// <summary>The first thing ahead, or null.</summary>
+    public GameObject? First => hit.GameObject;
+
+    /// <summary>Where the look met it.</summary>
+    public Vector2 Point => hit.Point;
+
+    /// <summary>The first thing ahead if it lies within <paramref name="length"/> of the eyes (or closer in, against the body).</summary>
+    public GameObject? Within(float length) => hit && hit.Distance - behindEyes <= length ? hit.GameObject : null;
 }

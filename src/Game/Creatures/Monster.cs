@@ -22,6 +22,9 @@ public sealed class Monster : Component
     private const float ReachLength = 1.5f;
     private const float GroundLength = 1f;
 
+    /// <summary>Closer than this to the Monster's front, a body touches it.</summary>
+    private const float TouchGap = 0.05f;
+
     /// <summary>A hit stands the Monster still this long, with its club's window open.</summary>
     private const double HitSeconds = 2;
 
@@ -64,6 +67,7 @@ public sealed class Monster : Component
     public bool IFlying;
 
     private Animator anim = null!;
+    private Collider? body;
     private Vector3 p1;
     private bool canHit = true;
     private int movevector = 1;
@@ -97,10 +101,7 @@ public sealed class Monster : Component
 
         if (Transform.Position.X == point1.Position.X && iNotFood)
         {
-            CanGo = false;
-            (point1, point2) = (point2, point1);
-            canHit = true;
-            Waiting();
+            TurnAtPoint();
         }
     }
 
@@ -149,6 +150,7 @@ public sealed class Monster : Component
     protected override void OnStart()
     {
         anim = GetComponent<Animator>()!;
+        body = GetComponent<Collider>();
         if (moveleft)
         {
             movevector = -1;
@@ -194,8 +196,9 @@ public sealed class Monster : Component
         MonsterPosx = Transform.Position.X;
         // The rays look the way the Monster walks, from its walking side, even while a bump has it turned about.
         var eyes = CreatureRays.OnWalkingSide(ray, Transform, movevector);
-        var sight = CreatureRays.Along(Physics, eyes, movevector, SightLength);
-        var reach = CreatureRays.Along(Physics, eyes, movevector, ReachLength);
+        var look = CreatureRays.Ahead(Physics, Transform, eyes, movevector, SightLength);
+        var sight = look.First;
+        var reach = look.Within(ReachLength);
         var ground = CreatureRays.Ground(Physics, groundDetect.Position, GroundLength);
         if (CanGo)
         {
@@ -203,6 +206,11 @@ public sealed class Monster : Component
             {
                 victim = sight;
                 MoveAndHit();
+            }
+            else if (WalksInto(look, Tags.Monster))
+            {
+                // Two Monsters pushing at each other would walk on the spot for good: it turns as at a patrol point.
+                TurnAtPoint();
             }
             else
             {
@@ -239,6 +247,31 @@ public sealed class Monster : Component
         {
             Transform.Rotation = Transform.Rotation.Y == 0f ? Rotations.FacingLeft : Rotations.FacingRight;
         }
+    }
+
+    /// <summary>Stands <see cref="waitTime"/>, then walks to the other patrol point.</summary>
+    private void TurnAtPoint()
+    {
+        CanGo = false;
+        (point1, point2) = (point2, point1);
+        canHit = true;
+        Waiting();
+    }
+
+    /// <summary>
+    /// The first thing ahead is tagged <paramref name="tag"/> and touches the Monster's front, on the way to
+    /// the patrol point it walks to.
+    /// </summary>
+    private bool WalksInto(Sight look, string tag)
+    {
+        if (!CreatureRays.Is(look.First, tag) || body is null || MathF.Sign(point1.Position.X - Transform.Position.X) != movevector)
+        {
+            return false;
+        }
+
+        var (min, max) = body.Bounds;
+        var front = movevector > 0 ? max.X : min.X;
+        return (look.Point.X - front) * movevector <= TouchGap;
     }
 
     /// <summary>Stands <see cref="waitTime"/>; a wait already under way keeps its end (one wait per event).</summary>

@@ -156,23 +156,20 @@ public sealed class BigFootTests : GameTest
     }
 
     [Fact]
-    public void Bumped_from_behind_it_turns_round_whole_sees_the_hero_and_charges()
+    public void Bumped_from_behind_it_turns_round_whole_and_kicks_the_hero_pressed_against_its_new_front()
     {
         using var game = Start();
         var bigFoot = game.AddBigFoot(0f);
+        var foot = bigFoot.Foot.GetComponent<BigFootKick>()!;
         game.Frames(1);
         game.PlaceHero(1.05f);
         game.Hero.MovingLeft();
 
         Assert.True(game.Host.RunUntil(() => bigFoot.Facing == 1, 30));
-        game.Hero.MovingStop();
-        game.PlaceHero(3.5f);
-        game.Frames(1);
-
         Assert.Equal(180f, bigFoot.Transform.EulerAngles.Y);
-        Assert.True(game.Host.RunUntil(() => bigFoot.Run.IsPlaying, 5));
-        game.Frames(3);
-        Assert.True(bigFoot.X() > 0.2f);
+        game.Hero.MovingStop();
+        Assert.True(game.Host.RunUntil(() => foot.Ikiking, 5));
+        Assert.True(game.Hero.GetComponent<Rigidbody>()!.Velocity.X > 5f);
     }
 
     [Fact]
