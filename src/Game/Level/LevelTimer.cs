@@ -8,7 +8,8 @@ namespace Gatehop.Game;
 /// <summary>
 /// The level clock at the top of the screen: game seconds since the level started, as m:ss, in gold while a
 /// win would still earn the second star and in grey once that time is up. It counts game time, like the
-/// star limit, so it stands still on the pause screen; it stops at the win, showing the time of the win.
+/// star limit, so it stands still on the pause screen and at 0:00 through the opening pan; it stops at the
+/// win, showing the time of the win.
 /// The text is rewritten only when the shown second changes, from texts made once, so a frame allocates nothing.
 /// </summary>
 public sealed class LevelTimer : Component
@@ -37,6 +38,11 @@ public sealed class LevelTimer : Component
 
     protected override void OnUpdate()
     {
+        if (Level.OpeningPan)
+        {
+            startedAt = Time.Now;
+        }
+
         if (!Level.IWin)
         {
             Show();

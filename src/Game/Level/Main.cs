@@ -62,10 +62,19 @@ public sealed class Main : Component
     /// <summary>The skip-level button, greyed while no rewarded advert is there to show (still loading, or adverts off).</summary>
     private UiButton? skipButton;
 
+    /// <summary>The level camera beside this controller; a test scene may have none.</summary>
+    private Camera1? levelCamera;
+
     /// <summary>A press of the next-level button waits for the interstitial that the press brought.</summary>
     private bool nextLevelAfterInterstitial;
 
     private Sound Sound => GetComponent<Sound>()!;
+
+    /// <summary>
+    /// Whether the level's opening pan is still showing. It shows only on a level's first entry in a run and any
+    /// key skips it, so the star clock and the level clock wait for it: a limit means the same on every try.
+    /// </summary>
+    public bool OpeningPan => levelCamera is { Panning: true };
 
     private SavedProgress Progress => new(Engine.Preferences);
 
@@ -194,6 +203,7 @@ public sealed class Main : Component
     protected override void OnStart()
     {
         skipButton = SkipLevel.GetComponent<UiButton>();
+        levelCamera = GetComponent<Camera1>();
         LoadAdsRe();
         LoadAdsIn();
         IHaveStar2 = true;
@@ -373,6 +383,11 @@ public sealed class Main : Component
 
     private IEnumerator SecondsCounterforStar()
     {
+        if (OpeningPan)
+        {
+            yield return Wait.Until(() => !OpeningPan);
+        }
+
         yield return Wait.Seconds(SecondOnLevelforStar);
         IHaveStar2 = false;
     }

@@ -61,7 +61,8 @@ public sealed class Camera1 : Component
 
     private Camera View => GetComponent<Camera>()!;
 
-    private bool Panning => MoveHorizontal || MoveVertical;
+    /// <summary>Whether the opening pan is showing.</summary>
+    public bool Panning => MoveHorizontal || MoveVertical;
 
     /// <summary>Ends the opening pan at once and hands the camera to the follow.</summary>
     public void SkipMove()

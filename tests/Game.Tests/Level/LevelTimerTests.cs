@@ -76,6 +76,20 @@ public sealed class LevelTimerTests : GameTest
         Assert.Equal("0:03", text.Text);
     }
 
+    [Fact]
+    public void The_clock_shows_no_time_through_the_opening_pan_and_counts_from_its_end()
+    {
+        using var game = new ShippedGame();
+        game.Load(7);
+        game.Frames(5 * 60);
+        var text = game.Host.Get<UiText>(TimerPath);
+        Assert.Equal("0:00", text.Text);
+
+        game.Host.Get<Camera1>("MainCamera").SkipMove();
+        game.Frames((2 * 60) + 2);
+        Assert.Equal("0:02", text.Text);
+    }
+
     private static ShippedGame StartLevelOne()
     {
         var game = new ShippedGame();

@@ -49,6 +49,41 @@ public sealed class WinAndStarsTests : GameTest
         Assert.Equal(1, game.Main.numberStars);
     }
 
+    /// <summary>
+    /// The opening pan shows only on a first entry and any key ends it, so the star clock starts where it ends:
+    /// the same two seconds of play keep the second star whether the pan was watched, cut short or not shown.
+    /// </summary>
+    [Theory]
+    [InlineData("watched")]
+    [InlineData("skipped")]
+    [InlineData("restart")]
+    public void The_second_star_clock_starts_when_the_opening_pan_ends(string pan)
+    {
+        using var game = new TestGame(new LevelOptions { Pan = Pan.Horizontal, RightUp = new(60f, 15f), SecondOnLevelforStar = 2f });
+        game.StartLevel(PlainLevel);
+        switch (pan)
+        {
+            case "watched":
+                Assert.True(game.Host.RunUntil(() => !game.Camera1.MoveHorizontal, maxFrames: 3000));
+                break;
+            case "skipped":
+                game.Frames(90);
+                game.Camera1.SkipMove();
+                break;
+            default:
+                game.Camera1.SkipMove();
+                game.Main.ReloadLv();
+                game.Frames(2);
+                Assert.False(game.Camera1.MoveHorizontal);
+                break;
+        }
+
+        game.Frames(117);
+        Assert.True(game.Main.IHaveStar2);
+        game.Frames(4);
+        Assert.False(game.Main.IHaveStar2);
+    }
+
     [Fact]
     public void The_skip_button_shows_after_its_delay_of_game_time()
     {
