@@ -11,12 +11,12 @@ public sealed class StarRulesTests : GameTest
     [InlineData(3, "0:08", "feat.portal")]
     [InlineData(6, "0:07", "feat.portal")]
     [InlineData(14, "0:22", "feat.capture_monster")]
-    [InlineData(16, "0:14", "feat.cage_monster")]
+    [InlineData(16, "0:08", "feat.cage_monster")]
     [InlineData(17, "0:07", "feat.with_win")]
     [InlineData(22, "0:20", "feat.monster_gone")]
     [InlineData(29, "0:12", "feat.bigfoot_pit")]
-    [InlineData(33, "0:24", "feat.cage_all")]
-    [InlineData(34, "0:21", "feat.star_balloon")]
+    [InlineData(33, "0:18", "feat.cage_all")]
+    [InlineData(34, "0:15", "feat.star_balloon")]
     public void The_time_limit_and_the_feat_of_a_level_are_shown_where_the_player_looks(int level, string limit, string feat)
     {
         using var game = new ShippedGame();

@@ -33,9 +33,12 @@ public sealed class FinalLevelsTests : GameTest
         var script = InputScript.Load(ReplayRun.PathOf($"Level{level}"));
         using var game = new ShippedGame();
         game.Load(level);
-        var start = game.Engine.Time.Now;
         game.Host.Play(script);
 
+        // The star clock starts where the opening pan ends.
+        game.Frames(1);
+        Assert.True(game.Host.RunUntil(() => !game.Main.OpeningPan, script.Length), $"level {level}: the pan did not end");
+        var start = game.Engine.Time.Now;
         Assert.True(game.Host.RunUntil(() => game.Main.IWin, script.Length), $"level {level}: the replay did not win");
         var wonAfter = game.Engine.Time.Now - start;
 
