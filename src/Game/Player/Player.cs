@@ -66,17 +66,50 @@ public sealed class Player : Component
     private float speedTemp;
     private bool ICanSoundWalk = true;
     private Countdown thrown;
+    private bool leftHeld;
+    private bool rightHeld;
 
     /// <summary>The hero has died in this level: its dead panel stays up until the scene changes.</summary>
     public bool IsDead => DeadPanel.ActiveSelf;
 
     private bool CanJump => isGrounded && !aiming.aimingOfBow && !main.IWin;
 
-    public void MovingRight() => moveInput = 1f;
+    public void MovingRight()
+    {
+        rightHeld = true;
+        moveInput = 1f;
+    }
 
-    public void MovingLeft() => moveInput = -1f;
+    public void MovingLeft()
+    {
+        leftHeld = true;
+        moveInput = -1f;
+    }
 
     public void MovingStop() => moveInput = 0f;
+
+    /// <summary>
+    /// The right walk button let go: it stops only its own walk. A left button still held walks on left, so
+    /// rolling from one key to the other (or a second finger) never leaves the hero standing.
+    /// </summary>
+    public void MovingRightEnd()
+    {
+        rightHeld = false;
+        if (moveInput > 0f)
+        {
+            moveInput = leftHeld ? -1f : 0f;
+        }
+    }
+
+    /// <summary>The left walk button let go; as <see cref="MovingRightEnd"/> the other way.</summary>
+    public void MovingLeftEnd()
+    {
+        leftHeld = false;
+        if (moveInput < 0f)
+        {
+            moveInput = rightHeld ? 1f : 0f;
+        }
+    }
 
     public void Jump()
     {
