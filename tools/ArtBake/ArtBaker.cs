@@ -48,7 +48,8 @@ public sealed class ArtBaker(ArtPaths paths)
                 yield return $"missing: {sprite.Name}";
             }
             else if (!sprite.SameMetadata(old) || !Inside(old.Rect, committed.Image)
-                || !PixelComparer.Same(expected.Pixels(sprite), committed.Pixels(old)))
+                || !PixelComparer.Same(expected.Pixels(sprite), committed.Pixels(old))
+                || !committed.Image.HasExtrudedEdges(old.Rect))
             {
                 yield return $"differs: {sprite.Name}";
             }

@@ -10,6 +10,8 @@ public static class AtlasBuilder
     public const int WorldPixelsPerUnit = 64;
     public const int UiPixelsPerUnit = 128;
     public const string UiFolder = "ui";
+
+    /// <summary>Room between sprites for each one's extruded edge (one pixel a side).</summary>
     public const int Padding = 2;
     public const int MaxSide = 4096;
 
@@ -35,6 +37,7 @@ public static class AtlasBuilder
         {
             var place = packed.Placements[i];
             image.Paste(renders[i], place.X, place.Y);
+            image.ExtrudeEdges(place);
             sprites.Add(new AtlasSprite(ordered[i].Name, place, PixelsPerUnitOf(ordered[i]), ordered[i].PivotX, ordered[i].PivotY, ordered[i].Slice));
         }
 

@@ -61,4 +61,44 @@ public sealed class RgbaImage
 
         return crop;
     }
+
+    /// <summary>
+    /// Copies the rectangle's outermost pixels one pixel outwards (where the picture has room). A smooth
+    /// filter that samples the sprite at its very edge then blends the sprite with itself instead of with
+    /// the transparent padding around it, which would draw a dark seam where two copies meet.
+    /// </summary>
+    public void ExtrudeEdges(Placement rect)
+    {
+        foreach (var (x, y, fromX, fromY) in Ring(rect))
+        {
+            Array.Copy(Pixels, Offset(fromX, fromY), Pixels, Offset(x, y), 4);
+        }
+    }
+
+    /// <summary>Whether the pixels around the rectangle repeat its edge, as <see cref="ExtrudeEdges"/> leaves them.</summary>
+    public bool HasExtrudedEdges(Placement rect) =>
+        Ring(rect).All(p => Pixels.AsSpan(Offset(p.X, p.Y), 4).SequenceEqual(Pixels.AsSpan(Offset(p.FromX, p.FromY), 4)));
+
+    /// <summary>The pixels just outside the rectangle that lie in the picture, each with the edge pixel nearest to it.</summary>
+    private IEnumerable<(int X, int Y, int FromX, int FromY)> Ring(Placement rect)
+    {
+        if (rect.Width == 0 || rect.Height == 0)
+        {
+            yield break;
+        }
+
+        for (var y = rect.Y - 1; y <= rect.Y + rect.Height; y++)
+        {
+            for (var x = rect.X - 1; x <= rect.X + rect.Width; x++)
+            {
+                var inside = x >= rect.X && x < rect.X + rect.Width && y >= rect.Y && y < rect.Y + rect.Height;
+                if (!inside && x >= 0 && y >= 0 && x < Width && y < Height)
+                {
+                    yield return (x, y, Math.Clamp(x, rect.X, rect.X + rect.Width - 1), Math.Clamp(y, rect.Y, rect.Y + rect.Height - 1));
+                }
+            }
+        }
+    }
+
+    private int Offset(int x, int y) => ((y * Width) + x) * 4;
 }

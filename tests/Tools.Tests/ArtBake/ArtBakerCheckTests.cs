@@ -66,6 +66,28 @@ public sealed class ArtBakerCheckTests : IDisposable
         Assert.Equal(["missing: atlas.png / atlas.json", "missing: icon.png"], new ArtBaker(paths).Check());
     }
 
+    [Fact]
+    public void SpritesRepeatTheirEdgeIntoThePaddingAndAnAtlasWithoutThatIsStale()
+    {
+        WriteSvg("backgrounds/band.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" width="40" height="20" viewBox="0 0 40 20">
+              <rect width="40" height="20" fill="#9bcfbb"/>
+            </svg>
+            """);
+        new ArtBaker(paths).Bake();
+        var atlas = AtlasFiles.Read(paths.SpritesDirectory);
+        var band = atlas.Sprites.Single(sprite => sprite.Name == "band").Rect;
+        Assert.True(atlas.Image.HasExtrudedEdges(band));
+        Assert.Empty(new ArtBaker(paths).Check());
+
+        // As the atlas was baked before: the band's right neighbour pixel transparent.
+        Assert.True(band.X + band.Width < atlas.Image.Width);
+        Array.Clear(atlas.Image.Pixels, (((band.Y + 3) * atlas.Image.Width) + band.X + band.Width) * 4, 4);
+        AtlasFiles.Write(atlas, paths.SpritesDirectory);
+
+        Assert.Equal(["differs: band"], new ArtBaker(paths).Check());
+    }
+
     private static string Square(int size, string colour) =>
         $"""
         <svg xmlns="http://www.w3.org/2000/svg" width="{size}" height="{size}" viewBox="0 0 {size} {size}">
