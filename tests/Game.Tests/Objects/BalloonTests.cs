@@ -82,6 +82,11 @@ public sealed class BalloonTests : GameTest
         game.Frames(120);
         Assert.True(monster.X() < landed - 0.3f, "the dropped Monster does not walk the way it faces");
         Assert.False(monster.IFlying);
+
+        // Its club, a body of its own, came down with it.
+        var club = game.Object("Monster/Club").Transform.LocalPosition;
+        Assert.Equal(1.35f, club.X, 1e-3f);
+        Assert.Equal(0.1f, club.Y, 1e-3f);
     }
 
     [Theory]
