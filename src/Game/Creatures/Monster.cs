@@ -13,7 +13,7 @@ namespace Gatehop.Game;
 /// <see cref="StickBlow"/>) only harms while this Monster's own hit window is open. Everything runs in the
 /// physics step; its waits are kept on game time.
 /// </summary>
-[Requires(typeof(Animator))]
+[Requires(typeof(Animator), typeof(Rigidbody))]
 public sealed class Monster : Component
 {
     public const string StateParameter = "State";
@@ -68,6 +68,7 @@ public sealed class Monster : Component
 
     private Animator anim = null!;
     private Collider? body;
+    private Rigidbody rigidbody = null!;
     private Vector3 p1;
     private bool canHit = true;
     private int movevector = 1;
@@ -151,6 +152,7 @@ public sealed class Monster : Component
     {
         anim = GetComponent<Animator>()!;
         body = GetComponent<Collider>();
+        rigidbody = GetComponent<Rigidbody>()!;
         if (moveleft)
         {
             movevector = -1;
@@ -170,6 +172,13 @@ public sealed class Monster : Component
         if (IFlying)
         {
             return;
+        }
+
+        // The Monster goes sideways only by its own steps. Its body has no friction, so a sideways push from
+        // a contact (landing from a balloon, a bump) would otherwise glide it along for ever.
+        if (rigidbody.Velocity.X != 0f)
+        {
+            rigidbody.Velocity = rigidbody.Velocity with { X = 0f };
         }
 
         if (!iNotFood)

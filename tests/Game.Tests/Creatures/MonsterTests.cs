@@ -133,6 +133,19 @@ public sealed class MonsterTests : GameTest
     }
 
     [Fact]
+    public void A_sideways_push_does_not_glide_a_waiting_Monster_off_its_place()
+    {
+        using var game = Start();
+        var monster = game.AddMonster(0f, 0f, 0f);
+        game.Frames(1);
+        monster.GetComponent<Platform.Physics.Rigidbody>()!.Velocity = new Vector2(-0.3f, 0f);
+
+        game.Host.RunSeconds(2, 200);
+
+        Assert.Equal(0f, monster.X(), 0.01f);
+    }
+
+    [Fact]
     public void A_Monster_on_a_balloon_does_nothing_and_is_not_heard()
     {
         using var game = Start();
