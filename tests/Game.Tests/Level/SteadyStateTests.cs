@@ -77,8 +77,9 @@ public class SteadyStateTests : GameTest
     /// The object levels played on for 300 frames: the hero walks right past a place and then stands there or
     /// walks on. Each window keeps the level's own objects at work: the hero carried by the platform (7),
     /// riding the carpet over the lake (8), walking under the balloons with a bow in hand (10), standing with
-    /// the gun and the bow by the box (11), pressing against the step below the crate (12). The first touch of
-    /// a surface and the hero's first halt cost a one-off allocation; the window starts a few frames after.
+    /// the gun and the bow by the box (11), pressing against the step below the crate (12), standing with the bow
+    /// under the Monster's balloon (15). The first touch of a surface and the hero's first halt cost a one-off
+    /// allocation; the window starts a few frames after.
     /// </summary>
     [Theory]
     [InlineData(7, -2.8f, false)]
@@ -86,6 +87,7 @@ public class SteadyStateTests : GameTest
     [InlineData(10, -6f, true)]
     [InlineData(11, -8f, false)]
     [InlineData(12, -2.5f, true)]
+    [InlineData(15, 0.5f, false)]
     public void An_object_level_walked_through_allocates_nothing_per_frame(int level, float walkPast, bool walkOn)
     {
         using var game = new ShippedGame();
