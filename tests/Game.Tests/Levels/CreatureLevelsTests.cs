@@ -67,6 +67,24 @@ public sealed class CreatureLevelsTests : GameTest
     }
 
     [Fact]
+    public void In_Floating_Monster_a_hero_who_drops_the_Monster_in_front_of_himself_and_walks_on_at_it_is_clubbed()
+    {
+        using var game = StartPastThePan(15);
+        game.Host.HoldKey(Key.Right);
+        Assert.True(game.Host.RunUntil(() => game.Hero.Transform.Position.X > -5f, 600));
+        game.Host.ReleaseKey(Key.Right);
+        game.Frames(10);
+        DrawBow(game, new Vector3(-3f, 2.15f, 0f));
+        Assert.True(game.Host.RunUntil(() => game.Main.IHaveStar3, 120), "the arrow missed the balloon");
+
+        var furthest = WalkRight(game, []);
+
+        Assert.True(game.Hero.IsDead, $"the hero walked on to x = {game.Hero.Transform.Position.X} unharmed");
+        Assert.False(game.Main.IWin);
+        AssertCaught(game, Caught.Clubbed, furthest);
+    }
+
+    [Fact]
     public void A_hero_who_hops_over_the_pit_of_the_long_fall_and_walks_at_the_BigFoot_is_kicked_into_it()
     {
         using var game = StartPastThePan(29);
@@ -192,6 +210,15 @@ public sealed class CreatureLevelsTests : GameTest
                 Assert.False(hero.GameObject.ActiveSelf);
                 break;
         }
+    }
+
+    /// <summary>The bow aims at the height the pointer is held at; a drawn bow must be held a moment.</summary>
+    private static void DrawBow(ShippedGame game, Vector3 at)
+    {
+        game.Host.PointerDownWorld(at);
+        game.Frames(20);
+        game.Host.PointerUpWorld(at);
+        game.Frames(2);
     }
 
     private static void Fire(ShippedGame game, Vector3 at)
