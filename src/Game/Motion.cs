@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Gatehop.Game;
 
-/// <summary>Moves the game's walkers use.</summary>
+/// <summary>Steps at a set speed, for what the game moves towards a goal: walkers, the hero, a creature shrinking into the gun.</summary>
 internal static class Motion
 {
     /// <summary>A straight step towards <paramref name="to"/> of at most <paramref name="maxStep"/>, landing exactly on it when within reach.</summary>

@@ -203,20 +203,7 @@ public sealed class Boar : Component
     }
 
     /// <summary>The hero touching the Boar from behind turns its picture; it keeps walking the way it went.</summary>
-    protected override void OnCollisionBegin(Collision collision)
-    {
-        if (!collision.GameObject.CompareTag(Tags.Player))
-        {
-            return;
-        }
-
-        var x = Transform.Position.X;
-        var heroX = collision.Transform.Position.X;
-        if ((p1.X > x && heroX < x) || (p1.X < x && heroX > x))
-        {
-            Transform.Rotation = Transform.Rotation.Y == 0f ? Rotations.FacingLeft : Rotations.FacingRight;
-        }
-    }
+    protected override void OnCollisionBegin(Collision collision) => HeroBump.TurnIfFromBehind(Transform, p1, collision);
 
     /// <summary>Stands 2 s, then walks the way chosen last; a stand already under way keeps its end (one wait per event).</summary>
     private void Waiting()

@@ -243,20 +243,7 @@ public sealed class Monster : Component
     }
 
     /// <summary>The hero bumping into the Monster from behind turns it about; the next walking step turns it back.</summary>
-    protected override void OnCollisionBegin(Collision collision)
-    {
-        if (!collision.GameObject.CompareTag(Tags.Player))
-        {
-            return;
-        }
-
-        var x = Transform.Position.X;
-        var heroX = collision.Transform.Position.X;
-        if ((p1.X > x && heroX < x) || (p1.X < x && heroX > x))
-        {
-            Transform.Rotation = Transform.Rotation.Y == 0f ? Rotations.FacingLeft : Rotations.FacingRight;
-        }
-    }
+    protected override void OnCollisionBegin(Collision collision) => HeroBump.TurnIfFromBehind(Transform, p1, collision);
 
     /// <summary>Stands <see cref="waitTime"/>, then walks to the other patrol point.</summary>
     private void TurnAtPoint()

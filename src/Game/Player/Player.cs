@@ -245,7 +245,7 @@ public sealed class Player : Component
         {
             var position = Transform.Position;
             var goal = new Vector3(position.X + moveInput, position.Y, 0f);
-            Transform.Position = MoveTowards(position, goal, speed * Time.DeltaTime);
+            Transform.Position = Motion.MoveTowards(position, goal, speed * Time.DeltaTime);
         }
 
         var input = Engine.Input;
@@ -363,12 +363,5 @@ public sealed class Player : Component
         SetState(HeroState.Firing);
         yield return Platform.Routines.Wait.Seconds(ShotPoseSeconds);
         aiming.shooting = false;
-    }
-
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var toGoal = to - from;
-        var distance = toGoal.Length();
-        return distance <= maxStep || distance == 0f ? to : from + (toGoal / distance * maxStep);
     }
 }

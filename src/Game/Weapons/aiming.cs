@@ -704,7 +704,7 @@ public sealed class aiming : Component
         Temp = new Vector3(at.X, at.Y, shootAnyGun.Position.Z);
         DrawLaser(shootAnyGun.Position, Temp);
         var scale = creature.Transform.LocalScale;
-        creature.Transform.LocalScale = MoveTowards(scale, new Vector3(scale.X / 10f, scale.Y / 10f, scale.Z), GunShrinkSpeed * Time.DeltaTime);
+        creature.Transform.LocalScale = Motion.MoveTowards(scale, new Vector3(scale.X / 10f, scale.Y / 10f, scale.Z), GunShrinkSpeed * Time.DeltaTime);
         yield return Routines.Wait.Seconds(GunShrinkSeconds);
 
         // A new aim during the shot may have locked on another creature; the removal takes whichever is locked now.
@@ -760,12 +760,5 @@ public sealed class aiming : Component
         {
             laser.Points[1] = to;
         }
-    }
-
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var toGoal = to - from;
-        var distance = toGoal.Length();
-        return distance <= maxStep || distance == 0f ? to : from + (toGoal / distance * maxStep);
     }
 }
