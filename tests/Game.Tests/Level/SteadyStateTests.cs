@@ -1,5 +1,6 @@
 using Gatehop.Platform.Content;
 using Gatehop.Platform.Core;
+using Gatehop.Platform.Hosting;
 using Gatehop.Platform.Input;
 
 namespace Gatehop.Game.Tests;
@@ -15,11 +16,7 @@ public class SteadyStateTests : GameTest
         game.Hero.MovingRight();
         game.Frames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Frames(600);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
-
-        Assert.Equal(0.0, perFrame);
+        Assert.Equal(0.0, BytesPerFrame(game.Host, 600));
     }
 
     [Fact]
@@ -39,11 +36,7 @@ public class SteadyStateTests : GameTest
         game.StartLevel(1);
         game.Frames(600);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Frames(600);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
-
-        Assert.Equal(0.0, perFrame);
+        Assert.Equal(0.0, BytesPerFrame(game.Host, 600));
     }
 
     /// <summary>
@@ -66,11 +59,7 @@ public class SteadyStateTests : GameTest
         game.Object("UI/Timer").SetActive(false);
         game.Frames(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Frames(300);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
-
-        Assert.Equal(0.0, perFrame);
+        Assert.Equal(0.0, BytesPerFrame(game.Host, 300));
     }
 
     /// <summary>
@@ -88,29 +77,8 @@ public class SteadyStateTests : GameTest
     [InlineData(11, -8f, false)]
     [InlineData(12, -2.5f, true)]
     [InlineData(15, 0.5f, false)]
-    public void An_object_level_walked_through_allocates_nothing_per_frame(int level, float walkPast, bool walkOn)
-    {
-        using var game = new ShippedGame();
-        game.Load(level);
-        game.Frames(2);
-        game.Camera1.SkipMove();
-        // The clock writes a new text each second, which is its own business, not the level's.
-        game.Object("UI/Timer").SetActive(false);
-        game.Host.HoldKey(Key.Right);
-        Assert.True(game.Host.RunUntil(() => game.Hero.Transform.Position.X > walkPast, 600));
-        if (!walkOn)
-        {
-            game.Host.ReleaseKey(Key.Right);
-        }
-
-        game.Frames(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Frames(300);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
-
-        Assert.Equal(0.0, perFrame);
-        Assert.False(game.Main.IWin || game.Hero.IsDead, "the window ran into the end of the level");
-    }
+    public void An_object_level_walked_through_allocates_nothing_per_frame(int level, float walkPast, bool walkOn) =>
+        WalkPastAndMeasure(level, walkPast, walkOn);
 
     /// <summary>
     /// The last levels played on for 300 frames with their weapons picked up: the hero stands with the portal
@@ -125,28 +93,8 @@ public class SteadyStateTests : GameTest
     [InlineData(38, -14.3f, true)]
     [InlineData(39, -15.9f, false)]
     [InlineData(40, -14.3f, false)]
-    public void A_last_level_played_on_with_its_weapons_allocates_nothing_per_frame(int level, float walkPast, bool walkOn)
-    {
-        using var game = new ShippedGame();
-        game.Load(level);
-        game.Frames(2);
-        game.Camera1.SkipMove();
-        game.Object("UI/Timer").SetActive(false);
-        game.Host.HoldKey(Key.Right);
-        Assert.True(game.Host.RunUntil(() => game.Hero.Transform.Position.X > walkPast, 600));
-        if (!walkOn)
-        {
-            game.Host.ReleaseKey(Key.Right);
-        }
-
-        game.Frames(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Frames(300);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
-
-        Assert.Equal(0.0, perFrame);
-        Assert.False(game.Main.IWin || game.Hero.IsDead, "the window ran into the end of the level");
-    }
+    public void A_last_level_played_on_with_its_weapons_allocates_nothing_per_frame(int level, float walkPast, bool walkOn) =>
+        WalkPastAndMeasure(level, walkPast, walkOn);
 
     public static TheoryData<int> ShippedLevels()
     {
@@ -196,5 +144,37 @@ public class SteadyStateTests : GameTest
         }
 
         Assert.True(allocating.Count <= events, $"{allocating.Count} of {frames} frames allocate: {string.Join(", ", allocating)}");
+    }
+
+    /// <summary>The bytes the next <paramref name="frames"/> frames allocate, on average per frame.</summary>
+    private static double BytesPerFrame(HeadlessHost host, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(frames);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    }
+
+    /// <summary>
+    /// Walks the hero right past <paramref name="walkPast"/>, then lets it stand there or walk on, and measures
+    /// 300 frames a few frames after (the first touch of a surface and the first halt cost a one-off allocation).
+    /// </summary>
+    private static void WalkPastAndMeasure(int level, float walkPast, bool walkOn)
+    {
+        using var game = new ShippedGame();
+        game.Load(level);
+        game.Frames(2);
+        game.Camera1.SkipMove();
+        // The clock writes a new text each second, which is its own business, not the level's.
+        game.Object("UI/Timer").SetActive(false);
+        game.Host.HoldKey(Key.Right);
+        Assert.True(game.Host.RunUntil(() => game.Hero.Transform.Position.X > walkPast, 600));
+        if (!walkOn)
+        {
+            game.Host.ReleaseKey(Key.Right);
+        }
+
+        game.Frames(10);
+        Assert.Equal(0.0, BytesPerFrame(game.Host, 300));
+        Assert.False(game.Main.IWin || game.Hero.IsDead, "the window ran into the end of the level");
     }
 }
