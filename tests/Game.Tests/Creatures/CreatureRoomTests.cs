@@ -37,24 +37,11 @@ public sealed class CreatureRoomTests : GameTest
     {
         using var game = StartInTheRoom(alone: "BigFoot");
         var bigFoot = game.Host.Get<BigFoot>("BigFoot");
-        var foot = bigFoot.Foot.GetComponent<BigFootKick>()!;
-        var footAt = bigFoot.Foot.Transform.LocalPosition;
         PlaceHero(game, -2f);
         game.Host.HoldKey(Key.Right);
 
         // Thrown back against the ledge each time, the hero walks in again and leans on the recovering BigFoot.
-        var kicks = 0;
-        var kicking = false;
-        var armedFor = 0;
-        for (var frame = 0; frame < 900; frame++)
-        {
-            game.Frames(1);
-            kicks += foot.Ikiking && !kicking ? 1 : 0;
-            kicking = foot.Ikiking;
-            armedFor = bigFoot.State() == BigFootState.Kicking ? armedFor + 1 : 0;
-            Assert.Equal(footAt, bigFoot.Foot.Transform.LocalPosition);
-            Assert.True(armedFor < 60, "the BigFoot stands kicking at a hero its foot misses");
-        }
+        var kicks = game.CountKicks(bigFoot, 900);
 
         Assert.InRange(kicks, 4, 5);
     }

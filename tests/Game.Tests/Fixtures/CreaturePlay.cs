@@ -30,4 +30,28 @@ internal static class CreaturePlay
 
     /// <summary>Runs frames until at least one physics step has run.</summary>
     public static void Step(this TestGame game) => game.Frames(2);
+
+    /// <summary>
+    /// Runs the frames one by one and counts the kicks the BigFoot begins, checking on each frame that its foot
+    /// stays where the template holds it and that it never stands kicking for a second at a hero its foot misses.
+    /// </summary>
+    public static int CountKicks(this ShippedGame game, BigFoot bigFoot, int frames)
+    {
+        var foot = bigFoot.Foot.GetComponent<BigFootKick>()!;
+        var footAt = bigFoot.Foot.Transform.LocalPosition;
+        var kicks = 0;
+        var kicking = false;
+        var armedFor = 0;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            game.Frames(1);
+            kicks += foot.Ikiking && !kicking ? 1 : 0;
+            kicking = foot.Ikiking;
+            armedFor = bigFoot.State() == BigFootState.Kicking ? armedFor + 1 : 0;
+            Assert.Equal(footAt, bigFoot.Foot.Transform.LocalPosition);
+            Assert.True(armedFor < 60, "the BigFoot stands kicking at a hero its foot misses");
+        }
+
+        return kicks;
+    }
 }

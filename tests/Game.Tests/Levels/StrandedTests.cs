@@ -1,6 +1,3 @@
-using System.Numerics;
-using Gatehop.Platform.Input;
-
 namespace Gatehop.Game.Tests;
 
 /// <summary>
@@ -26,18 +23,9 @@ public sealed class StrandedTests : GameTest
     public void A_spent_gun_whose_pair_leads_nowhere_shows_the_lose_screen(int level, string output, bool lost)
     {
         using var game = new ShippedGame();
-        game.Load(level);
-        game.Frames(1);
-        game.Camera1.SkipMove();
-        game.Host.HoldKey(Key.Right);
-        Assert.True(game.Host.RunUntil(() => PortalGun.HavePortalGun, 300));
-        game.Host.ReleaseKey(Key.Right);
-        game.Frames(10);
-        var heroX = game.Hero.Transform.Position.X;
-        Fire(game, new Vector3(heroX + 2.5f, -4f, 0f));
-        Assert.True(game.Host.RunUntil(() => PortalGun.ChargePortalGun == 1, 120), "The floor took no input portal.");
+        game.OpenFloorInput(level);
 
-        Fire(game, AimPointTowards(game, output));
+        game.FirePortal(game.AimPointTowards(output));
         var input = Portal.TempG!.GetComponent<PortalInput>()!;
         Assert.True(game.Host.RunUntil(() => input.open, 120), "The second shot opened no output portal.");
         game.Frames(FramesBeforeLose);
@@ -46,22 +34,5 @@ public sealed class StrandedTests : GameTest
         game.Frames(2);
         Assert.Equal(lost, game.IsShown("UI/LoseScreen"));
         Assert.Equal(lost ? 0f : 1f, game.Engine.Time.TimeScale);
-    }
-
-    /// <summary>A point on the way from the muzzle to the surface, short of the roof's dead part where the roof is the target.</summary>
-    private static Vector3 AimPointTowards(ShippedGame game, string surface)
-    {
-        var muzzle = game.Object("Hero/Aim/Muzzle").Transform.Position;
-        var target = game.Object(surface).Transform.Position;
-        var towards = surface == "Roof" ? target with { X = target.X - 2f } : target;
-        return muzzle + (Vector3.Normalize(towards - muzzle) * 3f);
-    }
-
-    private static void Fire(ShippedGame game, Vector3 at)
-    {
-        game.Host.PointerDownWorld(at);
-        game.Frames(2);
-        game.Host.PointerUpWorld(at);
-        game.Frames(1);
     }
 }
