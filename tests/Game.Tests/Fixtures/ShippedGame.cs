@@ -56,6 +56,17 @@ internal sealed class ShippedGame : IDisposable
     /// <summary>Loads a scene of the list; its components start in the next frame.</summary>
     public Scene Load(int buildIndex) => Host.Load(Scenes, buildIndex);
 
+    /// <summary>A game with a level loaded, its opening pan skipped and its components started.</summary>
+    public static ShippedGame PastThePan(int level)
+    {
+        var game = new ShippedGame();
+        game.Load(level);
+        game.Frames(1);
+        game.Camera1.SkipMove();
+        game.Frames(1);
+        return game;
+    }
+
     public GameObject Object(string path) => Host.Find(path) ?? throw new InvalidOperationException($"There is no '{path}' in \"{Engine.Scenes.ActiveName}\".");
 
     public bool IsShown(string path) => Object(path).ActiveInHierarchy;

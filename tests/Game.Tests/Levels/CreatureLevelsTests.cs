@@ -38,7 +38,7 @@ public sealed class CreatureLevelsTests : GameTest
     [InlineData(33, Caught.Kicked, new[] { -6.3f })]
     public void Walking_straight_at_the_creature_loses_the_level(int level, Caught caught, float[] jumpsAt)
     {
-        using var game = StartPastThePan(level);
+        using var game = ShippedGame.PastThePan(level);
 
         var furthest = WalkRight(game, jumpsAt);
 
@@ -50,7 +50,7 @@ public sealed class CreatureLevelsTests : GameTest
     [Fact]
     public void In_Odd_Couple_a_hero_who_shoots_the_BigFoot_and_walks_straight_on_at_the_Monster_is_clubbed()
     {
-        using var game = StartPastThePan(23);
+        using var game = ShippedGame.PastThePan(23);
         game.Host.HoldKey(Key.Right);
         Assert.True(game.Host.RunUntil(() => ChangerGuns.CounterGuns == 2, 600));
         game.Host.ReleaseKey(Key.Right);
@@ -69,7 +69,7 @@ public sealed class CreatureLevelsTests : GameTest
     [Fact]
     public void In_Floating_Monster_a_hero_who_drops_the_Monster_in_front_of_himself_and_walks_on_at_it_is_clubbed()
     {
-        using var game = StartPastThePan(15);
+        using var game = ShippedGame.PastThePan(15);
         game.Host.HoldKey(Key.Right);
         Assert.True(game.Host.RunUntil(() => game.Hero.Transform.Position.X > -5f, 600));
         game.Host.ReleaseKey(Key.Right);
@@ -87,7 +87,7 @@ public sealed class CreatureLevelsTests : GameTest
     [Fact]
     public void A_hero_who_hops_over_the_pit_of_the_long_fall_and_walks_at_the_BigFoot_is_kicked_into_it()
     {
-        using var game = StartPastThePan(29);
+        using var game = ShippedGame.PastThePan(29);
         game.Host.HoldKey(Key.Right);
         Assert.True(game.Host.RunUntil(() => PortalGun.HavePortalGun, 120));
         game.Host.ReleaseKey(Key.Right);
@@ -108,7 +108,7 @@ public sealed class CreatureLevelsTests : GameTest
     [Fact]
     public void In_Big_Feet_a_hero_crawling_with_a_gun_at_a_BigFoot_before_the_ledge_is_kicked_back_each_time_it_may_kick()
     {
-        using var game = StartPastThePan(21);
+        using var game = ShippedGame.PastThePan(21);
         var bigFoot = game.Host.Get<BigFoot>("BigFootFar");
         AnyGun.HaveAnyGun = true;
         game.Hero.Transform.Position = new Vector3(10.3f, -3.1f, 0f);
@@ -123,7 +123,7 @@ public sealed class CreatureLevelsTests : GameTest
     [Fact]
     public void In_Balloon_Circus_a_hero_who_bursts_the_golden_balloon_from_the_start_is_eaten_by_its_Boar()
     {
-        using var game = StartPastThePan(34);
+        using var game = ShippedGame.PastThePan(34);
         game.Host.HoldKey(Key.Right);
         Assert.True(game.Host.RunUntil(() => Bow.HaveBow, 300));
         game.Host.ReleaseKey(Key.Right);
@@ -140,16 +140,6 @@ public sealed class CreatureLevelsTests : GameTest
         Assert.True(game.Hero.IsDead);
         Assert.False(game.Main.IWin);
         AssertCaught(game, Caught.Eaten, game.Hero.Transform.Position.X);
-    }
-
-    private static ShippedGame StartPastThePan(int level)
-    {
-        var game = new ShippedGame();
-        game.Load(level);
-        game.Frames(1);
-        game.Camera1.SkipMove();
-        game.Frames(1);
-        return game;
     }
 
     /// <summary>Holds Right, jumping where asked, until the hero dies; the furthest x it reached.</summary>

@@ -57,7 +57,7 @@ public sealed class FinalLevelsTests : GameTest
     [InlineData(40, true)]
     public void Walking_straight_on_never_reaches_the_flag(int level, bool dies)
     {
-        using var game = StartPastThePan(level);
+        using var game = ShippedGame.PastThePan(level);
 
         game.Host.HoldKey(Key.Right);
         game.Host.RunUntil(() => game.Hero.IsDead, LongWalk);
@@ -72,7 +72,7 @@ public sealed class FinalLevelsTests : GameTest
     [InlineData(LastLevel, 9)]
     public void The_skip_button_of_the_last_level_opens_level_9(int level, int after)
     {
-        using var game = StartPastThePan(level);
+        using var game = ShippedGame.PastThePan(level);
         Assert.True(game.Host.RunSeconds(game.Main.SecondOnLevelforSkip + 0.5, 60 * 120), "the skip delay did not pass");
         Assert.True(game.IsShown("UI/SkipLevel"));
 
@@ -99,15 +99,5 @@ public sealed class FinalLevelsTests : GameTest
         Assert.True(game.IsShown("Finished"));
         Assert.False(game.IsShown("MoreSoon"));
         Assert.Equal("3", game.Host.Get<Platform.Ui.UiText>("Finished/Text").Text);
-    }
-
-    private static ShippedGame StartPastThePan(int level)
-    {
-        var game = new ShippedGame();
-        game.Load(level);
-        game.Frames(1);
-        game.Camera1.SkipMove();
-        game.Frames(1);
-        return game;
     }
 }
