@@ -137,10 +137,7 @@ public sealed class ExecutableTests : IDisposable
 
         var run = GatehopProcess.RunOnVirtualScreen("--data-dir", folder, "--screenshot", shot, "--after-frames", "60");
 
-        Skip.If(run is null, "xvfb-run is not installed, so no virtual screen can be started for the window.");
-        var (exit, _, errors) = run.Value;
-        Skip.If(exit != 0 && (errors.Contains("Xvfb failed to start", StringComparison.Ordinal) || errors.Contains("No window could be opened", StringComparison.Ordinal)), $"the virtual screen could not be used: {errors}");
-        Assert.True(exit == 0, errors);
+        var errors = GatehopProcess.AssertRanOnScreen(run, "xvfb-run is not installed, so no virtual screen can be started for the window.");
 
         // Without a sound card, as on most test machines, the sound library's own noise must stay out too.
         Assert.All(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.Matches(@"^\[(info|warn)\] ", line));

@@ -35,6 +35,19 @@ internal static class GatehopProcess
         return RunProgram(xvfb, ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", $"GAME='{Dotnet} {Dll}'\n{script}"], workingFolder);
     }
 
+    /// <summary>
+    /// The errors a run on the virtual screen wrote, once it has ended well; skips the test where the machine has
+    /// no screen to give (<paramref name="missing"/> says what is not installed, or the screen would not start).
+    /// </summary>
+    public static string AssertRanOnScreen((int ExitCode, string Output, string Errors)? run, string missing)
+    {
+        Skip.If(run is null, missing);
+        var (exit, _, errors) = run.Value;
+        Skip.If(exit != 0 && (errors.Contains("Xvfb failed to start", StringComparison.Ordinal) || errors.Contains("No window could be opened", StringComparison.Ordinal)), $"the virtual screen could not be used: {errors}");
+        Assert.True(exit == 0, errors);
+        return errors;
+    }
+
     private static (int ExitCode, string Output, string Errors) RunProgram(string program, string[] args, string? workingFolder = null)
     {
         var start = new ProcessStartInfo(program)

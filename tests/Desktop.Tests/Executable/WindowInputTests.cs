@@ -33,10 +33,7 @@ public sealed class WindowInputTests : IDisposable
             wait "$game"
             """, working);
 
-        Skip.If(run is null, "xvfb-run or xdotool is not installed, so no window can be driven with real events.");
-        var (exit, _, errors) = run.Value;
-        Skip.If(exit != 0 && (errors.Contains("Xvfb failed to start", StringComparison.Ordinal) || errors.Contains("No window could be opened", StringComparison.Ordinal)), $"the virtual screen could not be used: {errors}");
-        Assert.True(exit == 0, errors);
+        GatehopProcess.AssertRanOnScreen(run, "xvfb-run or xdotool is not installed, so no window can be driven with real events.");
         var presses = Presses(InputScript.Load(record));
         Assert.Equal(5, presses.Count);
         Assert.All(presses, at => Assert.Equal(PauseButton, at));
@@ -67,10 +64,7 @@ public sealed class WindowInputTests : IDisposable
             wait "$game"
             """, folder);
 
-        Skip.If(run is null, "xvfb-run or xdotool is not installed, so no window can be driven with real events.");
-        var (exit, _, errors) = run.Value;
-        Skip.If(exit != 0 && (errors.Contains("Xvfb failed to start", StringComparison.Ordinal) || errors.Contains("No window could be opened", StringComparison.Ordinal)), $"the virtual screen could not be used: {errors}");
-        Assert.True(exit == 0, errors);
+        GatehopProcess.AssertRanOnScreen(run, "xvfb-run or xdotool is not installed, so no window can be driven with real events.");
         var recorded = InputScript.Load(record);
         Assert.Equal(420, recorded.Length);
         Assert.NotNull(recorded.FinalStateHash);
@@ -113,10 +107,7 @@ public sealed class WindowInputTests : IDisposable
             wait "$game"
             """, folder);
 
-        Skip.If(run is null, "xvfb-run or xdotool is not installed, so no window can be driven with real events.");
-        var (exit, _, errors) = run.Value;
-        Skip.If(exit != 0 && (errors.Contains("Xvfb failed to start", StringComparison.Ordinal) || errors.Contains("No window could be opened", StringComparison.Ordinal)), $"the virtual screen could not be used: {errors}");
-        Assert.True(exit == 0, errors);
+        GatehopProcess.AssertRanOnScreen(run, "xvfb-run or xdotool is not installed, so no window can be driven with real events.");
         using var log = new Platform.Services.GameLog { Console = false };
         var settings = Platform.Raylib.Settings.DesktopSettingsFile.Load(Path.Combine(data, Platform.Raylib.Settings.DesktopSettingsFile.FileName), log);
         Assert.Empty(log.Lines);
