@@ -198,7 +198,7 @@ public sealed class UiSystem
             {
                 PressByKey(path);
             }
-            else if (input.GetKeyUp(key))
+            else if (input.GetKeyUp(key) && !StillHeld(input, i, path))
             {
                 Release(path);
             }
@@ -219,6 +219,50 @@ public sealed class UiSystem
         {
             Press(path);
         }
+    }
+
+    /// <summary>
+    /// A hold button bound to more than one key (Left and A both walk left), or held by the pointer as well,
+    /// stays pressed while anything else still holds it: letting go of one must not stop a walk the other
+    /// keeps up. A click button is left as it was, so its click still comes with the release of its key.
+    /// </summary>
+    private bool StillHeld(InputState input, int released, string path)
+    {
+        if (FindButton(path) is not { Hold: true } button)
+        {
+            return false;
+        }
+
+        if (button == pointerButton)
+        {
+            return true;
+        }
+
+        for (var i = 0; i < keyBindings.Count; i++)
+        {
+            var (key, other) = keyBindings[i];
+            if (i != released && other == path && input.GetKey(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool HeldByKey(UiButton button)
+    {
+        var input = engine.Input;
+        for (var i = 0; i < keyBindings.Count; i++)
+        {
+            var (key, path) = keyBindings[i];
+            if (input.GetKey(key) && FindButton(path) == button)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Up and down go through the open list's options, Enter or A chooses one, Escape or B closes it unchanged.</summary>
@@ -285,7 +329,13 @@ public sealed class UiSystem
         {
             case UiButton { Usable: true } button:
                 pointerButton = button;
-                button.BeginPress();
+
+                // A hold button a key already holds is not pressed twice: its walk has already begun.
+                if (!button.IsPressed || !button.Hold)
+                {
+                    button.BeginPress();
+                }
+
                 break;
             case UiDropdown dropdown:
                 pointerDropdown = dropdown;
@@ -303,7 +353,10 @@ public sealed class UiSystem
         if (pointerButton is { } button)
         {
             pointerButton = null;
-            button.EndPress(button.Bounds.Contains(pointer));
+            if (!(button.Hold && HeldByKey(button)))
+            {
+                button.EndPress(button.Bounds.Contains(pointer));
+            }
         }
 
         if (pointerDropdown is { } dropdown)

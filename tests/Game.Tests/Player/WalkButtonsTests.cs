@@ -14,7 +14,7 @@ public sealed class WalkButtonsTests : GameTest
     private const int OneScreenLevel = 2;
 
     /// <summary>
-    /// Frames separated by ';': the actions of the frame (L/R the arrow keys, PL/PR the pointer on the
+    /// Frames separated by ';': the actions of the frame (L/R the arrow keys, A the other walk-left key, PL/PR the pointer on the
     /// on-screen Left/Right button, PS a click on Stop; + press, − release), then the hero's walk after it.
     /// </summary>
     [Theory]
@@ -26,6 +26,8 @@ public sealed class WalkButtonsTests : GameTest
     [InlineData("L+ -1; L-,R+ 1; R- 0")]
     [InlineData("L+ -1; PR+ 1; PR- -1; L- 0")]
     [InlineData("PL+ -1; R+ 1; PL- 1; R- 0")]
+    [InlineData("A+ -1; L+ -1; L- -1; A- 0")]
+    [InlineData("L+ -1; A+ -1; L- -1; R+ 1; A- 1; R- 0")]
     [InlineData("L+ -1; PS 0; L- 0")]
     [InlineData("L+ -1; PS 0; R+ 1; R- -1; L- 0")]
     public void Letting_go_of_one_walk_button_keeps_the_other_held_one_walking(string frames)
@@ -63,6 +65,8 @@ public sealed class WalkButtonsTests : GameTest
         {
             case "L" when down: game.Host.HoldKey(Key.Left); break;
             case "L": game.Host.ReleaseKey(Key.Left); break;
+            case "A" when down: game.Host.HoldKey(Key.A); break;
+            case "A": game.Host.ReleaseKey(Key.A); break;
             case "R" when down: game.Host.HoldKey(Key.Right); break;
             case "R": game.Host.ReleaseKey(Key.Right); break;
             case "PL" when down: game.Host.PointerDown(CentreOf(game, "UI/Controller/Left")); break;

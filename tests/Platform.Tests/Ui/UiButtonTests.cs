@@ -241,6 +241,56 @@ public sealed class UiButtonTests : IDisposable
         Assert.Equal([1f, 0f], counter.Values);
     }
 
+    /// <summary>
+    /// Frames separated by ';': the actions of the frame (L and A two keys bound to one hold button, P the
+    /// pointer on it; + press, - release), then whether the button is held after it. Whatever the order, the
+    /// button is pressed once and released once, when the last of them lets go.
+    /// </summary>
+    [Theory]
+    [InlineData("A+ 1; L+ 1; L- 1; A- 0")]
+    [InlineData("A+ 1; L+ 1; A- 1; L- 0")]
+    [InlineData("L+ 1; A+ 1; A- 1; L- 0")]
+    [InlineData("L+ 1; A+ 1; L- 1; A- 0")]
+    [InlineData("A+ 1; A-,L+ 1; L- 0")]
+    [InlineData("L+ 1; L-,A+ 1; A- 0")]
+    [InlineData("A+,L+ 1; A-,L- 0")]
+    [InlineData("P+ 1; A+ 1; P- 1; A- 0")]
+    [InlineData("P+ 1; A+ 1; A- 1; P- 0")]
+    [InlineData("A+ 1; P+ 1; P- 1; A- 0")]
+    [InlineData("A+ 1; P+ 1; A-,L+ 1; P- 1; L- 0")]
+    public void A_hold_button_held_by_two_keys_or_a_key_and_the_pointer_is_released_by_the_last_to_let_go(string frames)
+    {
+        button.Hold = true;
+        button.OnPress.Add(Bind(counter, nameof(Counter.Add), 1));
+        button.OnRelease.Add(Bind(counter, nameof(Counter.Add), 0));
+        host.Engine.Ui.BindKey(Key.Left, "Button");
+        host.Engine.Ui.BindKey(Key.A, "Button");
+        host.RunFrames(2);
+
+        foreach (var frame in frames.Split(';', StringSplitOptions.TrimEntries))
+        {
+            var parts = frame.Split(' ');
+            foreach (var action in parts[0].Split(','))
+            {
+                var down = action.EndsWith('+');
+                switch (action[0])
+                {
+                    case 'P' when down: host.PointerDown(OnButton); break;
+                    case 'P': host.PointerUp(); break;
+                    case 'L' when down: host.HoldKey(Key.Left); break;
+                    case 'L': host.ReleaseKey(Key.Left); break;
+                    case 'A' when down: host.HoldKey(Key.A); break;
+                    default: host.ReleaseKey(Key.A); break;
+                }
+            }
+
+            host.RunFrames(1);
+            Assert.True(button.IsPressed == (parts[1] == "1"), $"after {frame}: pressed {button.IsPressed}");
+        }
+
+        Assert.Equal([1f, 0f], counter.Values);
+    }
+
     [Fact]
     public void A_bound_key_cannot_press_a_button_that_a_screen_covers()
     {
