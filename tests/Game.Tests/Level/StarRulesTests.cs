@@ -6,16 +6,16 @@ namespace Gatehop.Game.Tests;
 public sealed class StarRulesTests : GameTest
 {
     [Theory]
-    [InlineData(1, "0:14", "feat.portal")]
+    [InlineData(1, "0:13", "feat.portal")]
     [InlineData(2, "0:06", "feat.portal")]
-    [InlineData(3, "0:08", "feat.portal")]
+    [InlineData(3, "0:07", "feat.portal")]
     [InlineData(6, "0:07", "feat.portal")]
-    [InlineData(14, "0:22", "feat.capture_monster")]
+    [InlineData(14, "0:15", "feat.capture_monster")]
     [InlineData(16, "0:08", "feat.cage_monster")]
     [InlineData(17, "0:07", "feat.with_win")]
-    [InlineData(22, "0:20", "feat.monster_gone")]
-    [InlineData(29, "0:12", "feat.bigfoot_pit")]
-    [InlineData(33, "0:18", "feat.cage_all")]
+    [InlineData(22, "0:14", "feat.monster_gone")]
+    [InlineData(29, "0:06", "feat.bigfoot_pit")]
+    [InlineData(33, "0:16", "feat.cage_all")]
     [InlineData(34, "0:15", "feat.star_balloon")]
     public void The_time_limit_and_the_feat_of_a_level_are_shown_where_the_player_looks(int level, string limit, string feat)
     {

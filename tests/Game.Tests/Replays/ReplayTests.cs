@@ -1,11 +1,23 @@
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Hosting;
+using Gatehop.Platform.Input;
 
 namespace Gatehop.Game.Tests;
 
 /// <summary>The solution of every level, played headless as the window would play it, keeps its promise.</summary>
 public sealed class ReplayTests : GameTest
 {
+    /// <summary>A good run wins in at most this share of the second star's time limit.</summary>
+    private const double GoodRunShare = 0.9;
+
+    /// <summary>Game seconds a relaxed player takes to make up their mind before a press.</summary>
+    private const double Hesitation = 1.5;
+
+    /// <summary>A relaxed run's length against a good one's where the level, not the player, sets the pace.</summary>
+    private const double RelaxedPace = 1.3;
+
+    private static readonly Key[] WalkKeys = [Key.Left, Key.Right, Key.A, Key.D];
+
     public static TheoryData<string> Replays => [.. ReplayRun.Names()];
 
     [Theory]
@@ -23,6 +35,36 @@ public sealed class ReplayTests : GameTest
         {
             Assert.Equal(stars, outcome.Stars);
         }
+    }
+
+    /// <summary>
+    /// The second star's time limit leaves a good run room and a relaxed one none: the replay wins inside
+    /// nine tenths of it, and a relaxed run of the same route misses it. A relaxed player hesitates before
+    /// each deliberate press (every aim, jump and weapon switch: anything but walking) and is some three
+    /// tenths slower on the whole where the level sets the pace (a demonstration, a creature to wait for).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void A_replay_beats_the_second_star_limit_with_room_that_a_relaxed_run_lacks(string name)
+    {
+        var script = InputScript.Load(ReplayRun.PathOf(name));
+        using var game = new ShippedGame();
+        game.Load(script.Level);
+        game.Host.Play(script);
+        var played = game.Host.FramesRun;
+
+        // The star clock starts where the opening pan ends.
+        game.Frames(1);
+        Assert.True(game.Host.RunUntil(() => !game.Main.OpeningPan, script.Length), $"{name}: the pan did not end");
+        var start = game.Engine.Time.Now;
+        var panEnd = game.Host.FramesRun - played;
+        Assert.True(game.Host.RunUntil(() => game.Main.IWin, script.Length), $"{name}: the replay did not win");
+        var wonAfter = game.Engine.Time.Now - start;
+        var relaxed = Math.Max(wonAfter * RelaxedPace, wonAfter + (Hesitation * DeliberatePresses(script, panEnd)));
+        var limit = game.Main.SecondOnLevelforStar;
+
+        Assert.True(wonAfter <= GoodRunShare * limit, $"{name}: won after {wonAfter:F1} s of a {limit} s limit");
+        Assert.True(relaxed > limit, $"{name}: a relaxed run of {relaxed:F1} s still beats the {limit} s limit");
     }
 
     /// <summary>A change that moves anything in a level shows here, as a hash of its own, rather than as a drift nobody sees.</summary>
@@ -80,4 +122,24 @@ public sealed class ReplayTests : GameTest
 
     private static (int, int, int) Bits(System.Numerics.Vector3 p) =>
         (BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y), BitConverter.SingleToInt32Bits(p.Z));
+
+    /// <summary>Presses of the pointer, and of any key but the walking ones, from the given frame of the script on.</summary>
+    private static int DeliberatePresses(InputScript script, int from)
+    {
+        var walking = WalkKeys.Aggregate(0UL, (mask, key) => mask | (1UL << (int)key));
+        var presses = 0;
+        var before = default(InputFrame);
+        foreach (var change in script.Changes)
+        {
+            var now = change.Input;
+            if (change.Frame >= from)
+            {
+                presses += (now.PointerHeld && !before.PointerHeld ? 1 : 0) + System.Numerics.BitOperations.PopCount(now.Keys & ~before.Keys & ~walking);
+            }
+
+            before = now;
+        }
+
+        return presses;
+    }
 }
