@@ -86,6 +86,30 @@ public sealed class ShippedLevelTests : GameTest
         Assert.Equal(game.Engine.Scenes.IsBuilt(level + 1) ? level + 1 : 0, game.SceneIndex);
     }
 
+    /// <summary>A press on the roof that takes the way out aims there, rather than restarting or pausing the level.</summary>
+    [Theory]
+    [InlineData(6)]
+    [InlineData(8)]
+    [InlineData(27)]
+    public void The_roof_that_takes_the_way_out_lies_below_the_buttons_of_the_top_corners(int level)
+    {
+        using var game = new ShippedGame();
+        game.Load(level);
+        game.Frames(1);
+        game.Camera1.SkipMove();
+        game.Frames(1);
+
+        var roof = game.Object("Roof");
+        var top = roof.Transform.Position.Y + (roof.GetComponent<Platform.Physics.BoxCollider>()!.Size.Y / 2f);
+        var roofTopOnScreen = game.Host.ScreenPointOf(roof.Transform.Position with { Y = top }).Y;
+
+        Assert.All(["UI/Reload", "UI/Pause"], button =>
+        {
+            var rect = game.Host.Get<Platform.Ui.UiRect>(button);
+            Assert.True(rect.Position.Y + (rect.Size.Y / 2f) < roofTopOnScreen, $"{button} reaches down over the roof's top at {roofTopOnScreen:F0} px");
+        });
+    }
+
     [Fact]
     public void Escape_pauses_and_resumes_the_level()
     {
