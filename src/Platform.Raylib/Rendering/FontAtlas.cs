@@ -53,7 +53,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>Draws a text inside a rect of the virtual screen, centred vertically and aligned as asked.</summary>
-    public void Draw(string text, ScreenRect rect, float fontSize, TextAlignment alignment, RlColor color, Letterbox screen)
+    public void Draw(ReadOnlySpan<char> text, ScreenRect rect, float fontSize, TextAlignment alignment, RlColor color, Letterbox screen)
     {
         if (text.Length == 0 || color.A == 0 || fontSize <= 0f)
         {
@@ -119,7 +119,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
     }
 
-    private TextLayout Layout(string text)
+    private TextLayout Layout(ReadOnlySpan<char> text)
     {
         layout.Clear();
         var width = 0f;

@@ -137,7 +137,7 @@ internal sealed class UiDrawer(Engine engine, SpriteAtlas atlas, TextureCache te
 
     private void DrawText(UiText text, ScreenRect bounds, ButtonLook look)
     {
-        var shown = text.Display(texts);
+        var shown = text.Shown(texts);
         var color = Colors.Times(text.Color, look.Tint);
         font.Draw(shown, bounds, text.FontSize * look.Scale, text.Alignment, Colors.ToRaylib(color), screen);
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Gatehop.Platform.Localisation;
 using Gatehop.Platform.Rendering;
 
@@ -25,18 +27,26 @@ public sealed class UiText : UiElement
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Centre;
 
-    private string? shown;
+    private char[] shown = [];
+    private int shownLength = -1;
     private string? shownKey;
     private string? shownText;
     private int shownVersion = -1;
+    private CompositeFormat? format;
+    private string? formatKey;
+    private int formatVersion = -1;
 
     public bool IsLocalised => Key.Length > 0;
 
+    /// <summary>What the text reads on screen, as a new string; the drawer reads <see cref="Shown"/>.</summary>
+    public string Display(LocalisationService? texts) => new(Shown(texts));
+
     /// <summary>
-    /// What the text reads on screen; without localisation loaded, a keyed text shows its key. The result is
-    /// kept until the key, the text or the locale changes, so drawing it every frame builds no strings.
+    /// What the text reads on screen; without localisation loaded, a keyed text shows its key. It is written
+    /// into a buffer of this text's own and kept until the key, the text or the locale changes, so a counter
+    /// that changes every second (the level clock) builds no strings while it is drawn.
     /// </summary>
-    public string Display(LocalisationService? texts)
+    public ReadOnlySpan<char> Shown(LocalisationService? texts)
     {
         if (!IsLocalised)
         {
@@ -48,20 +58,40 @@ public sealed class UiText : UiElement
             return Key;
         }
 
-        if (shown is null || shownVersion != texts.Version || !ReferenceEquals(shownKey, Key) || !ReferenceEquals(shownText, Text))
+        if (shownLength < 0 || shownVersion != texts.Version || !ReferenceEquals(shownKey, Key) || !ReferenceEquals(shownText, Text))
         {
-            shown = texts.Format(Key, Text);
-            shownKey = Key;
-            shownText = Text;
-            shownVersion = texts.Version;
+            Fill(texts);
         }
 
-        return shown;
+        return shown.AsSpan(0, shownLength);
     }
 
     internal override void OnCopied()
     {
         base.OnCopied();
-        shown = null;
+        shown = [];
+        shownLength = -1;
+        format = null;
+    }
+
+    private void Fill(LocalisationService texts)
+    {
+        if (format is null || formatVersion != texts.Version || !ReferenceEquals(formatKey, Key))
+        {
+            format = CompositeFormat.Parse(texts.Translate(Key));
+            formatKey = Key;
+            formatVersion = texts.Version;
+        }
+
+        int written;
+        while (!shown.AsSpan().TryWrite(CultureInfo.InvariantCulture, format, out written, Text))
+        {
+            shown = new char[Math.Max(32, shown.Length * 2)];
+        }
+
+        shownLength = written;
+        shownKey = Key;
+        shownText = Text;
+        shownVersion = texts.Version;
     }
 }
