@@ -11,7 +11,8 @@ namespace Gatehop.Bench.Creatures;
 /// <summary>
 /// 300 creatures on one long floor: 100 Monsters patrolling, 100 BigFoots and 100 Boars walking into each
 /// other and into the walls of their stretch, all heard by the sound mixer on a camera. With the creature
-/// components switched off the same bodies stand in the same world: the difference is the creatures' logic.
+/// components switched off the same bodies walk to and fro in the same world (<see cref="Pacer"/>), awake as
+/// the creatures' are: the difference is the creatures' logic, not bodies at rest against moving ones.
 /// </summary>
 public sealed class CreatureScenario
 {
@@ -64,6 +65,11 @@ public sealed class CreatureScenario
                     _ => Boar(scene, i, x),
                 };
                 creature.Enabled = creaturesOn;
+                if (!creaturesOn)
+                {
+                    creature.GameObject.AddComponent<Pacer>();
+                }
+
                 (kind switch { 0 => sound.Monsters, 1 => sound.BigFoots, _ => sound.Boars }).Add(creature.GameObject);
             }
         }
