@@ -16,6 +16,8 @@ public sealed class WindowRun(CommandLineOptions options) : GameRun(options)
 
     protected override bool Prepare(Engine engine, GameContent content)
     {
+        // Started first: decoding the atlas image is the longest step before the window can open.
+        var assets = DesktopHost.StartLoading(() => content.Atlas, content.AtlasImage, content.FontFile, () => content.Texts, engine.Log);
         var settingsPath = Path.Combine(ConfigFolder.Resolve(Options.DataDir), DesktopSettingsFile.FileName);
         var settings = DesktopSettingsFile.Load(settingsPath, engine.Log);
         if (!File.Exists(settingsPath))
@@ -28,7 +30,7 @@ public sealed class WindowRun(CommandLineOptions options) : GameRun(options)
         try
         {
             var screenshots = Path.Combine(DataFolderPath!, "screenshots");
-            host = new DesktopHost(engine, desktopContent, settings, settingsPath, screenshots, Options.WindowMode);
+            host = new DesktopHost(engine, desktopContent, assets, settings, settingsPath, screenshots, Options.WindowMode);
             return true;
         }
         catch (DesktopUnavailableException e)

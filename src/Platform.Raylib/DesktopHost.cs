@@ -8,6 +8,8 @@ using Gatehop.Platform.Raylib.Rendering;
 using Gatehop.Platform.Raylib.Settings;
 using Gatehop.Platform.Raylib.Window;
 using Gatehop.Platform.Rendering;
+using Gatehop.Platform.Localisation;
+using Gatehop.Platform.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -30,10 +32,22 @@ public sealed class DesktopHost : IDisposable
     private readonly IAudioDevice audio;
     private readonly ScreenshotFolder screenshots;
 
+    /// <summary>
+    /// Starts decoding the atlas image and rasterising the font (<see cref="DesktopAssets.StartLoading(Func{SpriteAtlas}, string?, string, Func{LocalisationService?})"/>),
+    /// with raylib's messages routed to the log first so that theirs arrive there too. Called as soon as the
+    /// content folder is known, so the decoding runs while the content, the settings and the display are looked at.
+    /// </summary>
+    public static DesktopAssets StartLoading(Func<SpriteAtlas> atlas, string? atlasImage, string fontPath, Func<LocalisationService?> texts, GameLog log)
+    {
+        RaylibMessages.RouteTo(log);
+        return DesktopAssets.StartLoading(atlas, atlasImage, fontPath, texts);
+    }
+
+    /// <param name="assets">The decoding <see cref="StartLoading"/> started for this content.</param>
     /// <param name="screenshotFolder">Where the screenshot key (F12) saves its pictures.</param>
     /// <param name="windowMode">The command line's choice for this run; null follows the settings.</param>
     /// <exception cref="DesktopUnavailableException">No window could be opened.</exception>
-    public DesktopHost(Engine engine, DesktopContent content, DesktopSettings settings, string settingsPath, string screenshotFolder, WindowMode? windowMode = null)
+    public DesktopHost(Engine engine, DesktopContent content, DesktopAssets assets, DesktopSettings settings, string settingsPath, string screenshotFolder, WindowMode? windowMode = null)
     {
         this.engine = engine;
         this.settings = settings;
@@ -44,9 +58,6 @@ public sealed class DesktopHost : IDisposable
         {
             throw new DesktopUnavailableException($"No window could be opened ({problem}).");
         }
-
-        RaylibMessages.RouteTo(engine.Log);
-        var assets = DesktopAssets.StartLoading(content);
 
         // raylib's picture and font functions running on workers while InitWindow sets up the display crash the
         // process now and then (about one start in ten on a busy virtual screen), so the window opens once they

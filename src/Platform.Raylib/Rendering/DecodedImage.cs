@@ -24,8 +24,8 @@ internal sealed class DecodedImage(Image image, Vector2 whitePixel)
     /// <summary>The centre of the white block, in pixels.</summary>
     public Vector2 WhitePixel { get; } = whitePixel;
 
-    /// <summary>The image with its white block, or null when the file cannot be read as an image.</summary>
-    public static DecodedImage? Read(string path, IEnumerable<Sprite> spritesOfImage)
+    /// <summary>The image with its white block, or null when the file cannot be read as an image; the sprites cut from it are asked for once it is decoded.</summary>
+    public static DecodedImage? Read(string path, Func<IEnumerable<Sprite>> spritesOfImage)
     {
         var image = File.Exists(path) ? LoadImage(path) : default;
         if (!IsImageValid(image))
@@ -35,7 +35,7 @@ internal sealed class DecodedImage(Image image, Vector2 whitePixel)
 
         ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var corner = new PixelRect(image.Width - WhiteSize - Margin, image.Height - WhiteSize - Margin, WhiteSize, WhiteSize);
-        if (IsFree(image, corner, spritesOfImage))
+        if (IsFree(image, corner, spritesOfImage()))
         {
             ImageDrawRectangle(ref image, corner.X, corner.Y, WhiteSize, WhiteSize, RlColor.White);
             return new DecodedImage(image, new Vector2(corner.X + (WhiteSize / 2f), corner.Y + (WhiteSize / 2f)));

@@ -54,7 +54,7 @@ internal sealed class TextureCache : IDisposable
             return same;
         }
 
-        return Add(path, DecodedImage.Read(path, SpritesOf(path)));
+        return Add(path, DecodedImage.Read(path, () => SpritesOf(path)));
     }
 
     /// <summary>Puts an image decoded ahead of time on the GPU; null, reported, when it could not be decoded.</summary>
