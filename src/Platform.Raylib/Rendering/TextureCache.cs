@@ -54,8 +54,11 @@ internal sealed class TextureCache : IDisposable
             return same;
         }
 
-        return Add(path, DecodedImage.Read(path, () => SpritesOf(path)));
+        return Load(path);
     }
+
+    // Apart from Get, whose every call would otherwise make the closure over its path.
+    private GpuTexture? Load(string path) => Add(path, DecodedImage.Read(path, () => SpritesOf(path)));
 
     /// <summary>Puts an image decoded ahead of time on the GPU; null, reported, when it could not be decoded.</summary>
     public GpuTexture? Add(string path, DecodedImage? image)
