@@ -20,9 +20,7 @@ public sealed class BigFoot : Component
 {
     public const string StateParameter = "State";
 
-    private const float SightLength = 4.5f;
     private const float ReachLength = 0.7f;
-    private const float GroundLength = 1f;
     private const float ChargeSpeed = 8f;
 
     /// <summary>A kick stands BigFoot still this long before it may go again.</summary>
@@ -221,10 +219,10 @@ public sealed class BigFoot : Component
             CanGo = true;
         }
 
-        var look = CreatureRays.Ahead(Physics, Transform, ray.Position, movevector, SightLength);
+        var look = CreatureRays.Ahead(Physics, Transform, ray.Position, movevector);
         var sight = look.First;
         var reach = look.Within(ReachLength);
-        var ground = CreatureRays.Ground(Physics, groundDetect.Position, GroundLength);
+        var ground = CreatureRays.Ground(Physics, groundDetect.Position);
         if (kick.Ikiking)
         {
             // The recovery after a kick: it ends without a turn.

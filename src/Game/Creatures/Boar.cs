@@ -19,9 +19,7 @@ public sealed class Boar : Component
 {
     public const string StateParameter = "State";
 
-    private const float SightLength = 4.5f;
     private const float ReachLength = 1.5f;
-    private const float GroundLength = 1f;
     private const double StandSeconds = 2;
     private const double SwallowSeconds = 0.8;
     private const double MealSeconds = 1.2;
@@ -163,10 +161,10 @@ public sealed class Boar : Component
 
         // The rays look the way the Boar walks, from its walking side, whichever way its picture faces.
         var eyes = CreatureRays.OnWalkingSide(RayDetect, Transform, movevector);
-        var look = CreatureRays.Ahead(Physics, Transform, eyes, movevector, SightLength);
+        var look = CreatureRays.Ahead(Physics, Transform, eyes, movevector);
         var sight = look.First;
         var reach = look.Within(ReachLength);
-        var ground = CreatureRays.Ground(Physics, CreatureRays.OnWalkingSide(groundDetect, Transform, movevector), GroundLength);
+        var ground = CreatureRays.Ground(Physics, CreatureRays.OnWalkingSide(groundDetect, Transform, movevector));
         if (CanGo)
         {
             if ((CreatureRays.Is(sight, Tags.Player) || CreatureRays.Is(sight, Tags.Monster)) && !BoarInPortal)

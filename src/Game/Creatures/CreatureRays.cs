@@ -10,19 +10,25 @@ namespace Gatehop.Game;
 /// </summary>
 internal static class CreatureRays
 {
+    /// <summary>How far past its eyes a creature sees.</summary>
+    private const float SightLength = 4.5f;
+
+    /// <summary>How far below the ground ray's origin the ground may lie.</summary>
+    private const float GroundLength = 1f;
+
     private static readonly List<RaycastHit> Hits = new(16);
 
     /// <summary>
     /// The first thing a creature sees along x (+1 right, −1 left) from its eyes, up to
-    /// <paramref name="length"/> past them. The ray is cast from the middle of the creature's body at the eyes'
+    /// <see cref="SightLength"/> past them. The ray is cast from the middle of the creature's body at the eyes'
     /// height and passes over the creature's own colliders, so that a body touching its front, or pushed into
     /// it, is seen at once: a ray from the eyes themselves misses whatever holds them, and two creatures
     /// pressed together would stand blind to each other for good.
     /// </summary>
-    public static Sight Ahead(PhysicsWorld physics, Transform creature, Vector3 eyes, int direction, float length)
+    public static Sight Ahead(PhysicsWorld physics, Transform creature, Vector3 eyes, int direction)
     {
         var behind = MathF.Abs(eyes.X - creature.Position.X);
-        physics.RaycastAll(new Vector2(creature.Position.X, eyes.Y), new Vector2(direction, 0f), behind + length, hitTriggers: false, Hits);
+        physics.RaycastAll(new Vector2(creature.Position.X, eyes.Y), new Vector2(direction, 0f), behind + SightLength, hitTriggers: false, Hits);
         RaycastHit first = default;
         foreach (var hit in Hits)
         {
@@ -35,9 +41,9 @@ internal static class CreatureRays
         return new Sight(first, behind);
     }
 
-    /// <summary>Whether anything lies within <paramref name="length"/> straight below <paramref name="from"/>.</summary>
-    public static bool Ground(PhysicsWorld physics, Vector3 from, float length) =>
-        physics.Raycast(new Vector2(from.X, from.Y), -Vector2.UnitY, length, hitTriggers: false);
+    /// <summary>Whether anything lies within <see cref="GroundLength"/> straight below <paramref name="from"/>.</summary>
+    public static bool Ground(PhysicsWorld physics, Vector3 from) =>
+        physics.Raycast(new Vector2(from.X, from.Y), -Vector2.UnitY, GroundLength, hitTriggers: false);
 
     /// <summary>
     /// A ray origin set on a creature's child, put on the creature's walking side whichever way its picture

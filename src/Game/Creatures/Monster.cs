@@ -18,9 +18,7 @@ public sealed class Monster : Component
 {
     public const string StateParameter = "State";
 
-    private const float SightLength = 4.5f;
     private const float ReachLength = 1.5f;
-    private const float GroundLength = 1f;
 
     /// <summary>Closer than this to the Monster's front, a body touches it.</summary>
     private const float TouchGap = 0.05f;
@@ -205,10 +203,10 @@ public sealed class Monster : Component
         MonsterPosx = Transform.Position.X;
         // The rays look the way the Monster walks, from its walking side, even while a bump has it turned about.
         var eyes = CreatureRays.OnWalkingSide(ray, Transform, movevector);
-        var look = CreatureRays.Ahead(Physics, Transform, eyes, movevector, SightLength);
+        var look = CreatureRays.Ahead(Physics, Transform, eyes, movevector);
         var sight = look.First;
         var reach = look.Within(ReachLength);
-        var ground = CreatureRays.Ground(Physics, groundDetect.Position, GroundLength);
+        var ground = CreatureRays.Ground(Physics, groundDetect.Position);
         if (CanGo)
         {
             if (canHit && ground && (CreatureRays.Is(sight, Tags.Player) || CreatureRays.Is(sight, Tags.BigFoot)))
