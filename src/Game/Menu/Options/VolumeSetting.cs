@@ -10,6 +10,7 @@ namespace Gatehop.Game;
 public sealed class VolumeSetting : Component
 {
     private int shownPercent = -1;
+    private UiSlider slider = null!;
 
     public AudioGroup Group { get; set; }
 
@@ -32,13 +33,17 @@ public sealed class VolumeSetting : Component
         }
     }
 
-    protected override void OnStart() => GetComponent<UiSlider>()!.ValueChanged += value => Volume = value;
+    protected override void OnStart()
+    {
+        slider = GetComponent<UiSlider>()!;
+        slider.ValueChanged += value => Volume = value;
+    }
 
     // The volume may have been set elsewhere (the settings file at start): the slider shows what is heard.
     protected override void OnUpdate()
     {
         var volume = Volume;
-        GetComponent<UiSlider>()!.Value = volume;
+        slider.Value = volume;
         var percent = (int)MathF.Round(volume * 100f);
         if (percent != shownPercent)
         {
