@@ -60,13 +60,13 @@ internal sealed unsafe class FontAtlas : IDisposable
             return;
         }
 
-        var layout = Layout(text);
+        LayOut(text);
         var scale = fontSize / font.BaseSize;
         var lineStep = fontSize * LineHeight;
         var blockHeight = fontSize + (lineStep * (layout.LineCount - 1));
         var top = rect.Centre.Y - (blockHeight * 0.5f);
         var line = 0;
-        var penX = LineStart(layout, line, rect, scale, alignment);
+        var penX = LineStart(line, rect, scale, alignment);
         var penY = top;
         var padding = font.GlyphPadding;
         var textureId = font.Texture.Id;
@@ -77,7 +77,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             if (glyph == TextLayout.NewLine)
             {
                 line++;
-                penX = LineStart(layout, line, rect, scale, alignment);
+                penX = LineStart(line, rect, scale, alignment);
                 penY += lineStep;
                 continue;
             }
@@ -119,7 +119,8 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
     }
 
-    private TextLayout Layout(ReadOnlySpan<char> text)
+    /// <summary>Fills the one reused layout with the text's glyphs and line widths.</summary>
+    private void LayOut(ReadOnlySpan<char> text)
     {
         layout.Clear();
         var width = 0f;
@@ -144,7 +145,6 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
 
         layout.LineWidths.Add(width);
-        return layout;
     }
 
     private float Advance(int glyph)
@@ -153,7 +153,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         return advance != 0 ? advance : font.Recs[glyph].Width;
     }
 
-    private static float LineStart(TextLayout layout, int line, ScreenRect rect, float scale, TextAlignment alignment)
+    private float LineStart(int line, ScreenRect rect, float scale, TextAlignment alignment)
     {
         var width = layout.LineWidths[line] * scale;
         return alignment switch
