@@ -45,8 +45,6 @@ public sealed class Controls
     public IReadOnlyList<Key> KeysOf(ControlAction action, bool pad) =>
         changes.TryGetValue((action.Name, pad), out var chosen) ? [chosen] : action.Side(pad);
 
-    public bool IsChanged(ControlAction action, bool pad) => changes.ContainsKey((action.Name, pad));
-
     /// <summary>Puts the action on one key; false when the key is for the other device or the action has nothing to stand for.</summary>
     public bool Assign(ControlAction action, bool pad, Key key)
     {
