@@ -9,8 +9,6 @@ internal static class PreferencesFile
     /// <summary>Far more than any progress needs; anything larger is not a preferences file.</summary>
     public const int Largest = 1024 * 1024;
 
-    public static string TempPath(string path) => AtomicFile.TempPath(path);
-
     /// <summary>
     /// Reads the file for the copy of the game that holds the folder's lock. A file that can never be read as
     /// one (not a regular file, too large, not a JSON object) is moved aside and the game starts empty; one that
@@ -68,7 +66,7 @@ internal static class PreferencesFile
     /// <summary>A temporary file left by a write that never got to its rename: the old file is still the truth.</summary>
     private static void DiscardUnfinishedWrite(string path, GameLog log)
     {
-        var temp = TempPath(path);
+        var temp = AtomicFile.TempPath(path);
         if (!File.Exists(temp))
         {
             return;
