@@ -19,6 +19,8 @@ public sealed class ContentLibrary
     /// <summary>Far larger than any content file (the menu, the largest, is some 65 KB); a larger one is refused unread.</summary>
     public const int LargestFile = 1024 * 1024;
 
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly Dictionary<string, TemplateDefinition> definitions = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ContentLoad<GameObject>> trees = new(StringComparer.Ordinal);
     private readonly List<string> treesFinished = [];
@@ -258,7 +260,7 @@ public sealed class ContentLibrary
         string text;
         try
         {
-            text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(read.Bytes).TrimStart('\uFEFF');
+            text = StrictUtf8.GetString(read.Bytes).TrimStart('\uFEFF');
         }
         catch (DecoderFallbackException)
         {
