@@ -2,9 +2,9 @@ namespace Gatehop.Desktop.Tests;
 
 public sealed class OutputFilesTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("gatehop-out-").FullName;
+    private readonly TempFolder folder = new();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [SkippableTheory]
     [InlineData("missing/inputs.json", null, "--record {0}/missing/inputs.json: there is no folder {0}/missing.")]
@@ -16,20 +16,20 @@ public sealed class OutputFilesTests : IDisposable
     public void A_file_that_cannot_be_written_where_it_is_named_is_a_usage_error_before_the_run(string? record, string? screenshot, string expected)
     {
         Skip.If(record is not null && record.StartsWith("/sys/", StringComparison.Ordinal) && !OperatingSystem.IsLinux(), "/sys is Linux's.");
-        File.WriteAllText(Path.Combine(folder, "notes.txt"), "not a folder");
+        File.WriteAllText(Path.Combine(folder.Path, "notes.txt"), "not a folder");
         var options = new CommandLineOptions { RecordPath = Place(record), ScreenshotPath = Place(screenshot) };
 
         var error = Assert.Throws<UsageException>(() => OutputFiles.Check(options));
 
-        Assert.Contains(string.Format(expected, folder), error.Message, StringComparison.Ordinal);
+        Assert.Contains(string.Format(expected, folder.Path), error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void Files_that_can_be_written_are_left_as_they_were_and_named_in_full()
     {
-        var existing = Path.Combine(folder, "old.json");
+        var existing = Path.Combine(folder.Path, "old.json");
         File.WriteAllText(existing, "kept");
-        var fresh = Path.Combine(folder, "shot.PNG");
+        var fresh = Path.Combine(folder.Path, "shot.PNG");
         var relative = Path.GetRelativePath(Environment.CurrentDirectory, existing);
 
         var options = OutputFiles.Check(new CommandLineOptions { RecordPath = relative, ScreenshotPath = fresh });
@@ -39,5 +39,5 @@ public sealed class OutputFilesTests : IDisposable
         Assert.False(File.Exists(fresh));
     }
 
-    private string? Place(string? name) => name is null ? null : Path.Combine(folder, string.Format(name, folder));
+    private string? Place(string? name) => name is null ? null : Path.Combine(folder.Path, string.Format(name, folder.Path));
 }

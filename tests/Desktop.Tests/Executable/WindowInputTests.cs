@@ -8,15 +8,15 @@ public sealed class WindowInputTests : IDisposable
 {
     private static readonly Vector2 PauseButton = new(1212, 68);
 
-    private readonly string folder = Directory.CreateTempSubdirectory("gatehop-window-").FullName;
+    private readonly TempFolder folder = new();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [SkippableFact]
     public void Clicks_shorter_than_a_frame_all_reach_the_game_and_f12_saves_into_the_data_folder_only()
     {
-        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
-        var working = Directory.CreateDirectory(Path.Combine(folder, "working")).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(folder.Path, "data")).FullName;
+        var working = Directory.CreateDirectory(Path.Combine(folder.Path, "working")).FullName;
         var record = Path.Combine(data, "inputs.json");
 
         // Three clicks of a few milliseconds, holds of 50 and 100 ms, then F12; the run ends with its screenshot.
@@ -48,7 +48,7 @@ public sealed class WindowInputTests : IDisposable
     [SkippableFact]
     public void A_run_recorded_in_the_window_plays_back_headless_to_the_same_outcome_and_state()
     {
-        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(folder.Path, "data")).FullName;
         var record = Path.Combine(data, "inputs.json");
 
         var run = GatehopProcess.RunScriptOnVirtualScreen($"""
@@ -62,7 +62,7 @@ public sealed class WindowInputTests : IDisposable
             xdotool keyup --window "$window" Right
             xdotool mousemove --window "$window" 400 500 mousedown 1 mousemove --window "$window" 700 300 mouseup 1
             wait "$game"
-            """, folder);
+            """, folder.Path);
 
         GatehopProcess.AssertRanOnScreen(run, "xvfb-run or xdotool is not installed, so no window can be driven with real events.");
         var recorded = InputScript.Load(record);
@@ -83,7 +83,7 @@ public sealed class WindowInputTests : IDisposable
     [SkippableFact]
     public void What_the_settings_screen_changes_in_the_window_is_kept_in_settings_json()
     {
-        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(folder.Path, "data")).FullName;
 
         // Settings on the menu, the focus pause switched off, the music slider dragged to its middle, jump's key cell and P.
         var run = GatehopProcess.RunScriptOnVirtualScreen($"""
@@ -105,7 +105,7 @@ public sealed class WindowInputTests : IDisposable
             sleep 0.3
             xdotool key --window "$window" p
             wait "$game"
-            """, folder);
+            """, folder.Path);
 
         GatehopProcess.AssertRanOnScreen(run, "xvfb-run or xdotool is not installed, so no window can be driven with real events.");
         using var log = new Platform.Services.GameLog { Console = false };

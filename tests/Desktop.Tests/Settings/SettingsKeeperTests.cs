@@ -10,11 +10,11 @@ public sealed class SettingsKeeperTests : IDisposable
 {
     private static readonly ControlAction Jump = new("jump", [Key.Space, Key.W], [Key.GamepadA]);
 
-    private readonly string folder = Directory.CreateTempSubdirectory("gatehop-keeper-").FullName;
+    private readonly TempFolder folder = new();
 
-    private string SettingsPath => Path.Combine(folder, DesktopSettingsFile.FileName);
+    private string SettingsPath => Path.Combine(folder.Path, DesktopSettingsFile.FileName);
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     public static TheoryData<string, string> Changes => new()
     {

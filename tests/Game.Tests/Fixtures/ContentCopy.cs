@@ -8,11 +8,11 @@ namespace Gatehop.Game.Tests;
 /// </summary>
 internal sealed class ContentCopy : IDisposable
 {
-    private readonly string root = Directory.CreateTempSubdirectory("gatehop-content-").FullName;
+    private readonly TempFolder root = new();
 
     public ContentCopy()
     {
-        Folder = Path.Combine(root, "content");
+        Folder = root.File("content");
         foreach (var file in Directory.EnumerateFiles(ShippedGame.ContentFolder, "*", SearchOption.AllDirectories))
         {
             var copy = Path.Combine(Folder, Path.GetRelativePath(ShippedGame.ContentFolder, file));
@@ -55,5 +55,5 @@ internal sealed class ContentCopy : IDisposable
     public int LineOf(string file, string text) =>
         1 + File.ReadLines(PathOf(file)).TakeWhile(line => !line.Contains(text, StringComparison.Ordinal)).Count();
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose() => root.Dispose();
 }

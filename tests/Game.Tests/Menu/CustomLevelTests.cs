@@ -8,9 +8,13 @@ namespace Gatehop.Game.Tests;
 /// <summary>The player's own levels from a data folder: the menu's list, playing one, its stars, and files that do not load.</summary>
 public sealed class CustomLevelTests : GameTest, IDisposable
 {
-    private readonly string levels = Directory.CreateDirectory(Path.Combine(Directory.CreateTempSubdirectory("gatehop-custom-").FullName, CustomLevelFolder.FolderName)).FullName;
+    private readonly TempFolder data = new();
 
-    public void Dispose() => Directory.Delete(Path.GetDirectoryName(levels)!, recursive: true);
+    private readonly string levels;
+
+    public CustomLevelTests() => levels = Directory.CreateDirectory(data.File(CustomLevelFolder.FolderName)).FullName;
+
+    public void Dispose() => data.Dispose();
 
     /// <summary>The level the guide in content/README.md gives to start from.</summary>
     private static string GuideExample()

@@ -1,5 +1,4 @@
 using Gatehop.Platform.Content;
-using Gatehop.Platform.Tests.Services;
 
 namespace Gatehop.Platform.Tests.Content;
 

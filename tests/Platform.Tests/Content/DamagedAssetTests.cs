@@ -2,7 +2,6 @@ using Gatehop.Platform.Content;
 using Gatehop.Platform.Rendering;
 using Gatehop.Platform.Services;
 using Gatehop.Platform.Tests.Content.Components;
-using Gatehop.Platform.Tests.Localisation;
 
 namespace Gatehop.Platform.Tests.Content;
 

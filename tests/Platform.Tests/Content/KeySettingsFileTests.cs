@@ -1,6 +1,5 @@
 using Gatehop.Platform.Content;
 using Gatehop.Platform.Input;
-using Gatehop.Platform.Tests.Services;
 
 namespace Gatehop.Platform.Tests.Content;
 

@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Gatehop.Platform.Content;
 using Gatehop.Platform.Core;
-using Gatehop.Platform.Tests.Localisation;
 
 namespace Gatehop.Platform.Tests.Content;
 

@@ -1,5 +1,4 @@
 using Gatehop.Platform.Content;
-using Gatehop.Platform.Tests.Localisation;
 
 namespace Gatehop.Platform.Tests.Content;
 

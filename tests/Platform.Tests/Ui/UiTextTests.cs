@@ -1,5 +1,4 @@
 using Gatehop.Platform.Localisation;
-using Gatehop.Platform.Tests.Services;
 using Gatehop.Platform.Ui;
 
 namespace Gatehop.Platform.Tests.Ui;

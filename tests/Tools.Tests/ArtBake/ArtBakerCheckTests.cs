@@ -5,19 +5,19 @@ namespace Gatehop.Tools.Tests.ArtBake;
 /// <summary>The check on a small art folder of its own: bake it, then change the sources behind the bake's back.</summary>
 public sealed class ArtBakerCheckTests : IDisposable
 {
-    private readonly string content = Path.Combine(Path.GetTempPath(), "gatehop-artbake-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder content = new();
     private readonly ArtPaths paths;
 
     public ArtBakerCheckTests()
     {
-        paths = ArtPaths.ForContent(content);
+        paths = ArtPaths.ForContent(content.Path);
         WriteSvg("ui/icon.svg", Square(64, "#3fd4ff"));
         WriteSvg("objects/crate.svg", Square(64, "#d08a4c"));
         WriteSvg("objects/gem.svg", Square(32, "#a06ff2"));
         new ArtBaker(paths).Bake();
     }
 
-    public void Dispose() => Directory.Delete(content, recursive: true);
+    public void Dispose() => content.Dispose();
 
     [Fact]
     public void FreshBakeIsUpToDate()

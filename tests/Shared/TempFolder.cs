@@ -1,6 +1,6 @@
-namespace Gatehop.Platform.Tests.Services;
+namespace Gatehop.Tests;
 
-/// <summary>A fresh folder for one test, removed afterwards.</summary>
+/// <summary>A fresh folder under the system's temp folder for one test, deleted with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable
 {
     public TempFolder() => Directory.CreateDirectory(Path);
@@ -8,6 +8,13 @@ public sealed class TempFolder : IDisposable
     public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"gatehop-test-{Guid.NewGuid():N}");
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public string Write(string fileName, string text)
+    {
+        var path = File(fileName);
+        System.IO.File.WriteAllText(path, text);
+        return path;
+    }
 
     public void Dispose() => Directory.Delete(Path, recursive: true);
 }
