@@ -82,5 +82,19 @@ internal sealed class ShippedGame : IDisposable
         Frames(1);
     }
 
+    /// <summary>The name of the control that has the keyboard and gamepad focus, if any.</summary>
+    public string? Focused => Engine.Ui.Focused?.GameObject.Name;
+
+    /// <summary>The full path of the focused control, for screens whose controls share names.</summary>
+    public string? FocusedPath => Engine.Ui.Focused?.GameObject.Path;
+
+    /// <summary>Presses and lets go of the button at a path as a mouse click would, then runs a frame.</summary>
+    public void Click(string path)
+    {
+        Assert.True(Host.PressButton(path), path);
+        Host.ReleaseButton(path);
+        Frames(1);
+    }
+
     public void Dispose() => Host.Dispose();
 }

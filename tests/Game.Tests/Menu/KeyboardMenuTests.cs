@@ -12,25 +12,25 @@ public sealed class KeyboardMenuTests : GameTest
         game.Engine.Preferences.SetInt("Lvl", 1);
         game.Load(0);
         game.Frames(1);
-        Assert.Equal("Continue", Focused(game));
+        Assert.Equal("Continue", game.Focused);
 
         game.Tap(Key.Down);
-        Assert.Equal("Levels", Focused(game));
+        Assert.Equal("Levels", game.Focused);
         Assert.True(game.Host.Get<Platform.Ui.UiButton>("Levels").IsFocused);
         game.Tap(Key.Up);
-        Assert.Equal("Continue", Focused(game));
+        Assert.Equal("Continue", game.Focused);
         game.Tap(Key.Tab);
-        Assert.Equal("Levels", Focused(game));
+        Assert.Equal("Levels", game.Focused);
 
         game.Tap(Key.Enter);
         Assert.True(game.IsShown("SelectLevel"));
-        Assert.Equal("Level01", Focused(game));
+        Assert.Equal("Level01", game.Focused);
         game.Tap(Key.Right);
-        Assert.Equal("Level02", Focused(game));
+        Assert.Equal("Level02", game.Focused);
 
         game.Tap(Key.Escape);
         Assert.False(game.IsShown("SelectLevel"));
-        Assert.Equal("Continue", Focused(game));
+        Assert.Equal("Continue", game.Focused);
     }
 
     [Theory]
@@ -46,9 +46,7 @@ public sealed class KeyboardMenuTests : GameTest
         game.Engine.Preferences.SetInt("Lvl", 2);
         game.Load(0);
         game.Frames(1);
-        Assert.True(game.Host.PressButton(opener));
-        game.Host.ReleaseButton(opener);
-        game.Frames(1);
+        game.Click(opener);
         Assert.True(game.IsShown(screen));
 
         game.Tap(back);
@@ -68,10 +66,10 @@ public sealed class KeyboardMenuTests : GameTest
         game.Tap(Key.Tab);
         game.Tap(Key.Tab);
         game.Tap(Key.Tab);
-        Assert.Equal("Erase", Focused(game));
+        Assert.Equal("Erase", game.Focused);
         game.Tap(Key.Enter);
         Assert.True(game.IsShown("EraseConfirm"));
-        Assert.Equal("No", Focused(game));
+        Assert.Equal("No", game.Focused);
 
         game.Tap(Key.Enter);
 
@@ -97,9 +95,9 @@ public sealed class KeyboardMenuTests : GameTest
 
         game.Tap(Key.GamepadStart);
         Assert.True(game.IsShown("UI/PauseScreen"));
-        Assert.Equal("Resume", Focused(game));
+        Assert.Equal("Resume", game.Focused);
         game.Tap(Key.GamepadDown);
-        Assert.Equal("Reload", Focused(game));
+        Assert.Equal("Reload", game.Focused);
         game.Tap(Key.GamepadB);
         Assert.False(game.IsShown("UI/PauseScreen"));
         Assert.Equal(1f, game.Engine.Time.TimeScale);
@@ -121,6 +119,4 @@ public sealed class KeyboardMenuTests : GameTest
 
         Assert.True(game.Hero.Transform.Position.Y > standing + 0.5f);
     }
-
-    private static string? Focused(ShippedGame game) => game.Engine.Ui.Focused?.GameObject.Name;
 }

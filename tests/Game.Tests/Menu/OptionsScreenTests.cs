@@ -13,16 +13,16 @@ public sealed class OptionsScreenTests : GameTest
         using var game = Menu();
         game.Tap(Key.Down);
         game.Tap(Key.Down);
-        Assert.Equal("Settings", Focused(game));
+        Assert.Equal("Settings", game.Focused);
 
         game.Tap(Key.Enter);
         Assert.True(game.IsShown("Options"));
-        Assert.Equal("Options/Music", FocusedPath(game));
+        Assert.Equal("Options/Music", game.FocusedPath);
         var path = new List<string?>();
         foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Down, Key.Right, Key.Up, Key.Right })
         {
             game.Tap(key);
-            path.Add(FocusedPath(game));
+            path.Add(game.FocusedPath);
         }
 
         Assert.Equal(["Options/Effects", "Options/Fullscreen", "Options/FocusPause", "Options/Back", "Options/Reset", "Options/Row11/Key", "Options/Row11/Pad"], path);
@@ -32,14 +32,14 @@ public sealed class OptionsScreenTests : GameTest
         for (var i = 0; i < 8; i++)
         {
             game.Tap(Key.Tab);
-            path.Add(FocusedPath(game));
+            path.Add(game.FocusedPath);
         }
 
         Assert.Equal(["Options/Reset", "Options/Language", "Options/Music", "Options/Effects", "Options/Fullscreen", "Options/FocusPause", "Options/Back", "Options/Row1/Key"], path);
 
         game.Tap(Key.Escape);
         Assert.False(game.IsShown("Options"));
-        Assert.Equal("Continue", Focused(game));
+        Assert.Equal("Continue", game.Focused);
     }
 
     [Fact]
@@ -52,11 +52,11 @@ public sealed class OptionsScreenTests : GameTest
         game.Tap(Key.GamepadDown);
         game.Tap(Key.GamepadDown);
         game.Tap(Key.GamepadDown);
-        Assert.Equal("UI/PauseScreen/Settings", FocusedPath(game));
+        Assert.Equal("UI/PauseScreen/Settings", game.FocusedPath);
 
         game.Tap(Key.GamepadA);
         Assert.True(game.IsShown("UI/Options"));
-        Assert.Equal("UI/Options/Music", FocusedPath(game));
+        Assert.Equal("UI/Options/Music", game.FocusedPath);
         game.Tap(Key.GamepadB);
         Assert.False(game.IsShown("UI/Options"));
         Assert.True(game.IsShown("UI/PauseScreen"));
@@ -124,11 +124,11 @@ public sealed class OptionsScreenTests : GameTest
         Assert.Equal((startsOn, startsOn ? "options.on" : "options.off"), (Setting(), State()));
         var revision = game.Engine.Options.Revision;
 
-        Click(game, path);
+        game.Click(path);
 
         Assert.Equal((!startsOn, startsOn ? "options.off" : "options.on"), (Setting(), State()));
         Assert.Equal(revision + 1, game.Engine.Options.Revision);
-        Click(game, path);
+        game.Click(path);
         Assert.Equal(startsOn, Setting());
     }
 
@@ -155,7 +155,7 @@ public sealed class OptionsScreenTests : GameTest
         var jump = game.Keys.Actions[2];
         var restart = game.Keys.Actions[4];
 
-        Click(game, "Options/Row3/Key");
+        game.Click("Options/Row3/Key");
         Assert.True(game.Engine.Controls.Capturing);
         Assert.Equal("…", Cell(game, "Row3/Key"));
         Assert.Contains("Jump", Status(game));
@@ -164,7 +164,7 @@ public sealed class OptionsScreenTests : GameTest
         Assert.Equal([Key.P], game.Engine.Controls.KeysOf(jump, pad: false));
         Assert.Equal(("P", string.Empty), (Cell(game, "Row3/Key"), Status(game)));
 
-        Click(game, "Options/Row5/Key");
+        game.Click("Options/Row5/Key");
         game.Tap(Key.P);
 
         Assert.Equal("P is also used for: Jump", Status(game));
@@ -173,7 +173,7 @@ public sealed class OptionsScreenTests : GameTest
         Assert.NotEqual(Platform.Rendering.Color.White, game.Host.Get<UiText>("Options/Row5/Key/Text").Color);
         Assert.True(game.IsShown("Options"));
 
-        Click(game, "Options/Reset");
+        game.Click("Options/Reset");
 
         Assert.Empty(game.Engine.Controls.Changes);
         Assert.Equal(("Space / W", "R"), (Cell(game, "Row3/Key"), Cell(game, "Row5/Key")));
@@ -192,7 +192,7 @@ public sealed class OptionsScreenTests : GameTest
             game.Tap(key);
         }
 
-        Assert.Equal("Options/Row11/Pad", FocusedPath(game));
+        Assert.Equal("Options/Row11/Pad", game.FocusedPath);
 
         // Up passes over the aim lines, which have no gamepad button to move.
         foreach (var key in new[] { Key.GamepadUp, Key.GamepadUp, Key.GamepadUp, Key.GamepadUp })
@@ -200,14 +200,14 @@ public sealed class OptionsScreenTests : GameTest
             game.Tap(key);
         }
 
-        Assert.Equal("Options/Row3/Pad", FocusedPath(game));
+        Assert.Equal("Options/Row3/Pad", game.FocusedPath);
 
         game.Tap(Key.GamepadA);
         game.Tap(Key.GamepadX);
 
         Assert.Equal([Key.GamepadX], game.Engine.Controls.KeysOf(jump, pad: true));
         Assert.Equal("X is also used for: Restart", Status(game));
-        Assert.Equal("Options/Row3/Pad", FocusedPath(game));
+        Assert.Equal("Options/Row3/Pad", game.FocusedPath);
     }
 
     [Fact]
@@ -215,7 +215,7 @@ public sealed class OptionsScreenTests : GameTest
     {
         using var game = Menu();
         Open(game);
-        Click(game, "Options/Row3/Key");
+        game.Click("Options/Row3/Key");
 
         game.Tap(Key.F11);
         game.Tap(Key.Q);
@@ -236,7 +236,7 @@ public sealed class OptionsScreenTests : GameTest
         using var game = Menu();
         Open(game);
 
-        Click(game, "Options/" + cell);
+        game.Click("Options/" + cell);
         game.Tap(key);
 
         Assert.Empty(game.Engine.Controls.Changes);
@@ -252,13 +252,13 @@ public sealed class OptionsScreenTests : GameTest
     {
         using var game = Menu();
         Open(game);
-        Click(game, "Options/Row3/Key");
+        game.Click("Options/Row3/Key");
 
-        Click(game, "Options/Back");
+        game.Click("Options/Back");
 
         Assert.False(game.Engine.Controls.Capturing);
         game.Tap(Key.Down);
-        Assert.Equal("Levels", Focused(game));
+        Assert.Equal("Levels", game.Focused);
     }
 
     [Fact]
@@ -268,8 +268,8 @@ public sealed class OptionsScreenTests : GameTest
         game.Load(1);
         game.Frames(2);
         game.Tap(Key.Escape);
-        Click(game, "UI/PauseScreen/Settings");
-        Click(game, "UI/Options/Row3/Key");
+        game.Click("UI/PauseScreen/Settings");
+        game.Click("UI/Options/Row3/Key");
         Assert.True(game.Engine.Controls.Capturing);
 
         game.Load(2);
@@ -286,7 +286,7 @@ public sealed class OptionsScreenTests : GameTest
         using var game = Menu();
         Open(game);
         game.Tap(Key.Up);
-        Assert.Equal("Options/Language", FocusedPath(game));
+        Assert.Equal("Options/Language", game.FocusedPath);
 
         game.Tap(Key.Enter);
         game.Tap(Key.Down);
@@ -310,22 +310,11 @@ public sealed class OptionsScreenTests : GameTest
 
     private static void Open(ShippedGame game)
     {
-        Click(game, "Settings");
+        game.Click("Settings");
         Assert.True(game.IsShown("Options"));
-    }
-
-    private static void Click(ShippedGame game, string path)
-    {
-        Assert.True(game.Host.PressButton(path), path);
-        game.Host.ReleaseButton(path);
-        game.Frames(1);
     }
 
     private static string Cell(ShippedGame game, string path) => game.Host.Get<UiText>($"Options/{path}/Text").Text;
 
     private static string Status(ShippedGame game) => game.Host.Get<UiText>("Options/Status").Text;
-
-    private static string? Focused(ShippedGame game) => game.Engine.Ui.Focused?.GameObject.Name;
-
-    private static string? FocusedPath(ShippedGame game) => game.Engine.Ui.Focused?.GameObject.Path;
 }
