@@ -68,11 +68,7 @@ internal static class CreatureRig
 
     public static BigFoot AddBigFoot(Scene scene, string name, float x, bool facingRight = false, float speed = 0.5f)
     {
-        var o = Body(scene, name, Tags.BigFoot, x, BigFootHeight, facingLeft: facingRight);
-        var box = o.AddComponent<BoxCollider>();
-        box.Size = new Vector2(BigFootWidth, BigFootHeight);
-        box.Friction = 0f;
-        Picture(scene, "Body", o.Transform, Vector3.Zero);
+        var o = BoxBody(scene, name, Tags.BigFoot, x, new Vector2(BigFootWidth, BigFootHeight), facingLeft: facingRight);
         var bigFoot = o.AddComponent<BigFoot>();
         bigFoot.speed = speed;
         bigFoot.ray = Marker(scene, "Ray", o.Transform, BigFootRay);
@@ -96,11 +92,7 @@ internal static class CreatureRig
 
     public static Boar AddBoar(Scene scene, string name, float x, float speed = 0.5f)
     {
-        var o = Body(scene, name, Tags.Boar, x, BoarHeight, facingLeft: false);
-        var box = o.AddComponent<BoxCollider>();
-        box.Size = new Vector2(BoarWidth, BoarHeight);
-        box.Friction = 0f;
-        Picture(scene, "Body", o.Transform, Vector3.Zero);
+        var o = BoxBody(scene, name, Tags.Boar, x, new Vector2(BoarWidth, BoarHeight), facingLeft: false);
         var boar = o.AddComponent<Boar>();
         boar.speed = speed;
         boar.RayDetect = Marker(scene, "Ray", o.Transform, BoarRay);
@@ -151,6 +143,17 @@ internal static class CreatureRig
         o.Transform.Rotation = facingLeft ? Rotations.FacingLeft : Rotations.FacingRight;
         o.AddComponent<Rigidbody>().FreezeRotation = true;
         o.AddComponent<Animator>();
+        return o;
+    }
+
+    /// <summary>A body on a frictionless box with its picture, as the BigFoot and the Boar both walk.</summary>
+    private static GameObject BoxBody(Scene scene, string name, string tag, float x, Vector2 size, bool facingLeft)
+    {
+        var o = Body(scene, name, tag, x, size.Y, facingLeft);
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Friction = 0f;
+        Picture(scene, "Body", o.Transform, Vector3.Zero);
         return o;
     }
 
