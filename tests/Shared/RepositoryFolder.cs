@@ -1,6 +1,6 @@
-namespace Gatehop.Tools.Tests.SoundBake;
+namespace Gatehop.Tests;
 
-internal static class RepositoryFolder
+public static class RepositoryFolder
 {
     /// <summary>The checkout the tests were built from, found by walking up to the solution file.</summary>
     public static string Root
