@@ -5,16 +5,16 @@ namespace Gatehop.Desktop.Tests.Executable;
 
 public sealed class ExecutableTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("gatehop-run-").FullName;
+    private readonly TempFolder folder = new();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void A_headless_run_prints_one_summary_line_and_writes_a_recording_that_replays_as_long()
     {
-        var record = Path.Combine(folder, "inputs.json");
+        var record = Path.Combine(folder.Path, "inputs.json");
 
-        var (exit, output, errors) = GatehopProcess.Run("--headless", "--frames", "90", "--data-dir", folder, "--record", record);
+        var (exit, output, errors) = GatehopProcess.Run("--headless", "--frames", "90", "--data-dir", folder.Path, "--record", record);
 
         Assert.True(exit == 0, errors);
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -23,7 +23,7 @@ public sealed class ExecutableTests : IDisposable
         Assert.False(summary.RootElement.GetProperty("won").GetBoolean());
         Assert.Equal(90, summary.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(1.5, summary.RootElement.GetProperty("gameSeconds").GetDouble());
-        var replayed = GatehopProcess.Run("--headless", "--replay", record, "--data-dir", folder);
+        var replayed = GatehopProcess.Run("--headless", "--replay", record, "--data-dir", folder.Path);
         Assert.Contains("\"frames\":90,", replayed.Output, StringComparison.Ordinal);
         Assert.Contains("\"sameHash\":true}", replayed.Output, StringComparison.Ordinal);
     }
@@ -36,7 +36,7 @@ public sealed class ExecutableTests : IDisposable
     {
         var shipped = File.ReadAllText(Path.Combine(ContentFolder.Find()!, "replays", "Level04.json"));
         var hash = System.Text.RegularExpressions.Regex.Match(shipped, "\"hash\":\"([0-9a-f]{16})\",").Groups[1].Value;
-        var replay = Path.Combine(folder, "Level04.json");
+        var replay = Path.Combine(folder.Path, "Level04.json");
         var unhashed = shipped.Replace($"\"hash\":\"{hash}\",", string.Empty, StringComparison.Ordinal).Replace("\"stars\":3", promise, StringComparison.Ordinal);
         File.WriteAllText(replay, unhashed);
 
@@ -52,10 +52,10 @@ public sealed class ExecutableTests : IDisposable
     [InlineData(",\"length\":120", new[] { "--frames", "10" }, 10)]
     public void A_headless_replay_lasts_its_length_or_until_its_last_change_unless_frames_says_otherwise(string length, string[] more, int frames)
     {
-        var replay = Path.Combine(folder, "replay.json");
+        var replay = Path.Combine(folder.Path, "replay.json");
         File.WriteAllText(replay, $$"""{"level":0,"seed":5{{length}},"frames":[{"f":0,"keys":["Right"]},{"f":44,"keys":[]}]}""");
 
-        var (exit, output, errors) = GatehopProcess.Run(["--headless", "--replay", replay, "--data-dir", folder, .. more]);
+        var (exit, output, errors) = GatehopProcess.Run(["--headless", "--replay", replay, "--data-dir", folder.Path, .. more]);
 
         Assert.True(exit == 0, errors);
         Assert.Contains($"\"frames\":{frames},", output, StringComparison.Ordinal);
@@ -67,7 +67,7 @@ public sealed class ExecutableTests : IDisposable
     [InlineData(null, null, 0, "no level files (*.yaml) in")]
     public void Check_content_of_a_folder_checks_its_level_files_as_the_menu_does(string? file, string? text, int exit, string report)
     {
-        var levels = Directory.CreateDirectory(Path.Combine(folder, "levels")).FullName;
+        var levels = Directory.CreateDirectory(Path.Combine(folder.Path, "levels")).FullName;
         if (file is not null)
         {
             File.WriteAllText(Path.Combine(levels, file), text == "a shipped level" ? File.ReadAllText(Path.Combine(ContentFolder.Find()!, "levels", file)) : text);
@@ -86,32 +86,32 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--headless --frames 10 --record {0}/missing/inputs.json", "there is no folder")]
     public void A_usage_error_prints_the_usage_and_exits_with_2_before_anything_runs(string line, string reason)
     {
-        var (exit, output, errors) = GatehopProcess.Run(string.Format(line, folder).Split(' '));
+        var (exit, output, errors) = GatehopProcess.Run(string.Format(line, folder.Path).Split(' '));
 
         Assert.Equal(2, exit);
         Assert.Empty(output);
         Assert.Contains(reason, errors, StringComparison.Ordinal);
         Assert.Contains("Usage: Gatehop", errors, StringComparison.Ordinal);
-        Assert.Empty(Directory.EnumerateFileSystemEntries(folder));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Path));
     }
 
     [Fact]
     public void What_reading_the_preferences_finds_reaches_the_log_file()
     {
-        File.WriteAllText(Path.Combine(folder, "prefs.json"), "{ not json");
+        File.WriteAllText(Path.Combine(folder.Path, "prefs.json"), "{ not json");
 
-        var (exit, _, errors) = GatehopProcess.Run("--headless", "--frames", "1", "--data-dir", folder);
+        var (exit, _, errors) = GatehopProcess.Run("--headless", "--frames", "1", "--data-dir", folder.Path);
 
         Assert.True(exit == 0, errors);
-        Assert.Contains("prefs.json", File.ReadAllText(Path.Combine(folder, "gatehop.log")), StringComparison.Ordinal);
+        Assert.Contains("prefs.json", File.ReadAllText(Path.Combine(folder.Path, "gatehop.log")), StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_data_folder_that_cannot_be_made_leaves_progress_unsaved_and_the_run_goes_on()
     {
-        File.WriteAllText(Path.Combine(folder, "file"), "in the way");
+        File.WriteAllText(Path.Combine(folder.Path, "file"), "in the way");
 
-        var (exit, output, errors) = GatehopProcess.Run("--headless", "--frames", "1", "--data-dir", Path.Combine(folder, "file", "data"));
+        var (exit, output, errors) = GatehopProcess.Run("--headless", "--frames", "1", "--data-dir", Path.Combine(folder.Path, "file", "data"));
 
         Assert.True(exit == 0, errors);
         Assert.Contains("\"frames\":1,", output, StringComparison.Ordinal);
@@ -121,7 +121,7 @@ public sealed class ExecutableTests : IDisposable
     [Fact]
     public void A_replay_that_is_not_one_is_refused_with_its_name()
     {
-        var replay = Path.Combine(folder, "broken.json");
+        var replay = Path.Combine(folder.Path, "broken.json");
         File.WriteAllText(replay, "{\"level\":0,\"frames\":[{\"f\":\"soon\"}]}");
 
         var (exit, _, errors) = GatehopProcess.Run("--headless", "--replay", replay);
@@ -133,9 +133,9 @@ public sealed class ExecutableTests : IDisposable
     [SkippableFact]
     public void A_screenshot_of_the_demo_under_a_virtual_screen_is_a_full_picture()
     {
-        var shot = Path.Combine(folder, "shot.png");
+        var shot = Path.Combine(folder.Path, "shot.png");
 
-        var run = GatehopProcess.RunOnVirtualScreen("--data-dir", folder, "--screenshot", shot, "--after-frames", "60");
+        var run = GatehopProcess.RunOnVirtualScreen("--data-dir", folder.Path, "--screenshot", shot, "--after-frames", "60");
 
         var errors = GatehopProcess.AssertRanOnScreen(run, "xvfb-run is not installed, so no virtual screen can be started for the window.");
 
@@ -146,6 +146,6 @@ public sealed class ExecutableTests : IDisposable
         var (distinct, commonest) = image.ColourCounts();
         Assert.True(distinct > 1000, $"only {distinct} colours: the picture looks blank");
         Assert.True(commonest < 0.6, $"one colour covers {commonest:P0} of the picture");
-        Assert.True(File.Exists(Path.Combine(folder, "settings.json")));
+        Assert.True(File.Exists(Path.Combine(folder.Path, "settings.json")));
     }
 }

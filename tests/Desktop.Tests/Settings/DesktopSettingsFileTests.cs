@@ -6,19 +6,19 @@ namespace Gatehop.Desktop.Tests.Settings;
 
 public sealed class DesktopSettingsFileTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("gatehop-settings-").FullName;
+    private readonly TempFolder folder = new();
     private readonly GameLog log = new() { Console = false };
 
     private static readonly DateTime Noon = new(2025, 3, 14, 12, 0, 0);
 
-    private string SettingsPath => Path.Combine(folder, DesktopSettingsFile.FileName);
+    private string SettingsPath => Path.Combine(folder.Path, DesktopSettingsFile.FileName);
 
     private string KeptAs => SettingsPath + ".20250314-120000.bad";
 
     public void Dispose()
     {
         log.Dispose();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
     [Fact]
     public void A_save_that_cannot_be_written_is_logged_and_reported()
     {
-        var blocked = Path.Combine(folder, "file");
+        var blocked = Path.Combine(folder.Path, "file");
         File.WriteAllText(blocked, "a file where a folder should be");
 
         var saved = DesktopSettingsFile.Save(Path.Combine(blocked, DesktopSettingsFile.FileName), new DesktopSettings(), log);
