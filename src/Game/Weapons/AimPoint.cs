@@ -81,7 +81,7 @@ public sealed class AimPoint : Component
     protected override void OnUpdate()
     {
         Refresh();
-        var shown = InUse && (PortalGun.HavePortalGun || Bow.HaveBow || AnyGun.HaveAnyGun);
+        var shown = InUse && WeaponInHand.Name is not null;
         cross.Enabled = shown;
         if (shown)
         {

@@ -47,9 +47,11 @@ public sealed class WeaponHud : Component
     }
 
     /// <summary>The gun fires once however it is charged; the portal gun and the bow count their own shots.</summary>
-    private (string? Icon, int Count) InHand() =>
-        PortalGun.HavePortalGun ? (PortalGunIcon, PortalGun.ChargePortalGun)
-        : Bow.HaveBow ? (BowIcon, Bow.ChargeBow)
-        : AnyGun.HaveAnyGun ? (GunIcon, 1)
-        : (null, 0);
+    private (string? Icon, int Count) InHand() => WeaponInHand.Name switch
+    {
+        WeaponNames.PortalGun => (PortalGunIcon, PortalGun.ChargePortalGun),
+        WeaponNames.Bow => (BowIcon, Bow.ChargeBow),
+        WeaponNames.AnyGun => (GunIcon, 1),
+        _ => (null, 0),
+    };
 }

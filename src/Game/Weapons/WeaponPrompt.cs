@@ -30,7 +30,7 @@ public sealed class WeaponPrompt : Component
 
     protected override void OnUpdate()
     {
-        var weapon = InHand();
+        var weapon = WeaponInHand.Name;
         var prefs = Engine.Preferences;
         // The bow leaves the hand on its release, so the use counts for the weapon the aim was made with.
         if (aimedWith is not null && !Aim.click && !prefs.HasKey(SeenKey(aimedWith)))
@@ -50,12 +50,6 @@ public sealed class WeaponPrompt : Component
             }
         }
     }
-
-    private static string? InHand() =>
-        PortalGun.HavePortalGun ? WeaponNames.PortalGun
-        : Bow.HaveBow ? WeaponNames.Bow
-        : AnyGun.HaveAnyGun ? WeaponNames.AnyGun
-        : null;
 
     private static string KeyOf(string weapon) => weapon switch
     {
