@@ -52,8 +52,7 @@ public sealed class Portal : PortalShot
             return null;
         }
 
-        var onFace = kind.PortalOnFace(surface.Transform.Position, shot);
-        return kind.FitAlongFace(onFace, surface.Bounds, portalLength) is { } fitted ? new PortalPlacement(fitted, kind.AngleZ, kind.Location) : null;
+        return kind.PlacementAt(kind.PortalOnFace(surface.Transform.Position, shot), surface.Bounds, portalLength);
     }
 
     private protected override PortalPlacement? PlaceOn(Collider surface, Vector3 shot, float portalLength) => Place(surface, shot, portalLength);

@@ -49,7 +49,7 @@ internal readonly record struct PortalSurface(string Tag, string Location, float
     /// box is <paramref name="box"/>; null when the face is shorter than the portal. A portal hanging past
     /// the end of its surface would drop the hero beside it.
     /// </summary>
-    public Vector2? FitAlongFace(Vector2 spot, (Vector2 Min, Vector2 Max) box, float portalLength)
+    private Vector2? FitAlongFace(Vector2 spot, (Vector2 Min, Vector2 Max) box, float portalLength)
     {
         var (from, to, along) = IsWall ? (box.Min.Y, box.Max.Y, spot.Y) : (box.Min.X, box.Max.X, spot.X);
         if (to - from < portalLength - FitTolerance)
@@ -61,4 +61,8 @@ internal readonly record struct PortalSurface(string Tag, string Location, float
         var fitted = to - from <= portalLength ? (from + to) / 2f : Math.Clamp(along, from + half, to - half);
         return IsWall ? spot with { Y = fitted } : spot with { X = fitted };
     }
+
+    /// <summary>A portal on this surface at the spot as <see cref="FitAlongFace"/> moves it; null when the face is shorter than the portal.</summary>
+    public PortalPlacement? PlacementAt(Vector2 spot, (Vector2 Min, Vector2 Max) box, float portalLength) =>
+        FitAlongFace(spot, box, portalLength) is { } fitted ? new PortalPlacement(fitted, AngleZ, Location) : null;
 }

@@ -52,6 +52,6 @@ public sealed class TutorialBomb : PortalShot
         }
 
         var atShot = new Vector2(shot.X, shot.Y + (kind.Tag == Tags.Roof ? RoofLift : 0f));
-        return kind.FitAlongFace(atShot, surface.Bounds, portalLength) is { } fitted ? new PortalPlacement(fitted, kind.AngleZ, kind.Location) : null;
+        return kind.PlacementAt(atShot, surface.Bounds, portalLength);
     }
 }
