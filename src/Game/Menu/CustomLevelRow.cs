@@ -28,10 +28,12 @@ public sealed class CustomLevelRow : Component
 
     public GameObject Star3 { get; set; } = null!;
 
+    private UiButton Button => GetComponent<UiButton>()!;
+
     /// <summary>Opens the level shown on the line; a level that does not load stays shut.</summary>
     public void Open()
     {
-        if (sceneName is not null && GetComponent<UiButton>()!.Usable)
+        if (sceneName is not null && Button.Usable)
         {
             Engine.Scenes.Load(sceneName);
         }
@@ -40,7 +42,7 @@ public sealed class CustomLevelRow : Component
     // A level that fails when started leaves the player in the menu with this line shown: it says so at once.
     protected override void OnUpdate()
     {
-        if (sceneName is not null && GetComponent<UiButton>()!.Usable && Engine.Scenes.Unavailable.Contains(sceneName))
+        if (sceneName is not null && Button.Usable && Engine.Scenes.Unavailable.Contains(sceneName))
         {
             ShowProblem(FailedToStart);
         }
@@ -54,22 +56,30 @@ public sealed class CustomLevelRow : Component
 
         // A file changed after the list was made may fail when started; the log has its errors.
         var problem = level.Problem ?? (Engine.Scenes.Unavailable.Contains(level.Name) ? FailedToStart : null);
-        GetComponent<UiButton>()!.Usable = problem is null;
-        Problem.GameObject.SetActive(problem is not null);
-        Problem.Text = problem is { Length: > LongestProblem } whole ? whole[..(LongestProblem - 1)] + "…" : problem ?? string.Empty;
-        var shown = problem is null ? stars : 0;
-        Star1.SetActive(shown >= 1);
-        Star2.SetActive(shown >= 2);
-        Star3.SetActive(shown >= 3);
+        if (problem is not null)
+        {
+            ShowProblem(problem.Length > LongestProblem ? problem[..(LongestProblem - 1)] + "…" : problem);
+            return;
+        }
+
+        Button.Usable = true;
+        Problem.GameObject.SetActive(false);
+        Problem.Text = string.Empty;
+        ShowStars(stars);
     }
 
     private void ShowProblem(string problem)
     {
-        GetComponent<UiButton>()!.Usable = false;
+        Button.Usable = false;
         Problem.GameObject.SetActive(true);
         Problem.Text = problem;
-        Star1.SetActive(false);
-        Star2.SetActive(false);
-        Star3.SetActive(false);
+        ShowStars(0);
+    }
+
+    private void ShowStars(int stars)
+    {
+        Star1.SetActive(stars >= 1);
+        Star2.SetActive(stars >= 2);
+        Star3.SetActive(stars >= 3);
     }
 }
