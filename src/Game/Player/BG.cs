@@ -24,12 +24,18 @@ public sealed class BG : Component
     /// <summary>The layer's anchor x.</summary>
     private float startpos;
 
-    protected override void OnStart() => startpos = Transform.Position.X;
+    private SpriteRenderer picture = null!;
+
+    protected override void OnStart()
+    {
+        startpos = Transform.Position.X;
+        picture = GetComponent<SpriteRenderer>()!;
+    }
 
     protected override void OnUpdate()
     {
         var c = cam.Transform.Position.X;
-        var lenght = GetComponent<SpriteRenderer>()!.Bounds.Size.X;
+        var lenght = picture.Bounds.Size.X;
         var t = c * (1f - parallaxEffect);
         if (lenght > 0f)
         {

@@ -62,6 +62,7 @@ public sealed class Player : Component
     private Rigidbody rb = null!;
     private Animator anim = null!;
     private aiming? aim;
+    private SpriteRenderer pgSprite = null!;
     private bool isGrounded;
     private float speedTemp;
     private bool ICanSoundWalk = true;
@@ -194,6 +195,7 @@ public sealed class Player : Component
         rb = GetComponent<Rigidbody>()!;
         anim = GetComponent<Animator>()!;
         aim = GetComponentInChildren<aiming>();
+        pgSprite = Pg.GetComponent<SpriteRenderer>()!;
     }
 
     protected override void OnUpdate()
@@ -234,7 +236,7 @@ public sealed class Player : Component
 
     protected override void OnPhysicsStep()
     {
-        Pg.GetComponent<SpriteRenderer>()!.Enabled = PortalGun.HavePortalGun;
+        pgSprite.Enabled = PortalGun.HavePortalGun;
         if (main.IWin)
         {
             return;
