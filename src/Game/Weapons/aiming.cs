@@ -189,7 +189,6 @@ public sealed class aiming : Component
     private SpriteRenderer anyGunSprite = null!;
     private SpriteRenderer portalGhostSprite = null!;
     private readonly List<RaycastHit> previewHits = [];
-    private bool previewedThisFrame;
     private int notNowShown;
 
     /// <summary>Where the portal gun's shot would end if released now; null while the portal gun is not aimed.</summary>
@@ -432,7 +431,6 @@ public sealed class aiming : Component
 
     protected override void OnUpdate()
     {
-        previewedThisFrame = false;
         CheckPortalGun();
         CheckAnyGun();
         CheckBow();
@@ -449,11 +447,13 @@ public sealed class aiming : Component
             }
         }
 
+        var previewed = false;
         if (click)
         {
             if (PortalGun.HavePortalGun)
             {
                 OnMouse();
+                previewed = true;
             }
             else if (Bow.HaveBow && canAiming)
             {
@@ -469,7 +469,7 @@ public sealed class aiming : Component
             }
         }
 
-        if (!previewedThisFrame)
+        if (!previewed)
         {
             HidePreview();
         }
@@ -495,7 +495,6 @@ public sealed class aiming : Component
     private void ShowPreview(ShotLanding landing)
     {
         Preview = landing;
-        previewedThisFrame = true;
         var muzzle = shoot.Position;
         var from = new Vector2(muzzle.X, muzzle.Y);
         var to = landing.End == ShotEnd.Open ? from + (Aim.Direction(landing.Point - from) * OpenAimLineLength) : landing.Point;
