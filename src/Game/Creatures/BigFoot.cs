@@ -327,21 +327,8 @@ public sealed class BigFoot : Component
     private void Face(int direction)
     {
         movevector = direction;
-        var facing = direction < 0 ? Rotations.FacingRight : Rotations.FacingLeft;
-        if (Transform.Rotation != facing)
-        {
-            Transform.Rotation = facing;
-        }
+        Walker.Face(Transform, direction < 0 ? Rotations.FacingRight : Rotations.FacingLeft);
     }
 
-    private void StepTo(Vector3 goal)
-    {
-        var from = Transform.Position;
-        var to = Motion.MoveTowards(from, goal, speed * Time.DeltaTime);
-        if (to != from)
-        {
-            Transform.Position = to;
-            IsWalking = true;
-        }
-    }
+    private void StepTo(Vector3 goal) => IsWalking |= Walker.StepTo(Transform, goal, speed * Time.DeltaTime);
 }

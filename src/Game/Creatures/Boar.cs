@@ -123,11 +123,7 @@ public sealed class Boar : Component
     public void Flip()
     {
         movevector = moveleft ? -1 : 1;
-        var facing = moveleft ? Rotations.FacingRight : Rotations.FacingLeft;
-        if (Transform.Rotation != facing)
-        {
-            Transform.Rotation = facing;
-        }
+        Walker.Face(Transform, moveleft ? Rotations.FacingRight : Rotations.FacingLeft);
     }
 
     protected override void OnStart()
@@ -246,12 +242,6 @@ public sealed class Boar : Component
     private void StepTo(Vector3 goal)
     {
         p1 = goal;
-        var from = Transform.Position;
-        var to = Motion.MoveTowards(from, goal, speed * Time.DeltaTime);
-        if (to != from)
-        {
-            Transform.Position = to;
-            IsWalking = true;
-        }
+        IsWalking |= Walker.StepTo(Transform, goal, speed * Time.DeltaTime);
     }
 }

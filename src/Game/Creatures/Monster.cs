@@ -117,11 +117,11 @@ public sealed class Monster : Component
         var x = Transform.Position.X;
         if (p1.X > x)
         {
-            Face(Rotations.FacingRight);
+            Walker.Face(Transform, Rotations.FacingRight);
         }
         else if (p1.X < x)
         {
-            Face(Rotations.FacingLeft);
+            Walker.Face(Transform, Rotations.FacingLeft);
         }
 
         Flip2();
@@ -293,20 +293,6 @@ public sealed class Monster : Component
     private void StepTo(Vector3 goal)
     {
         p1 = goal;
-        var from = Transform.Position;
-        var to = Motion.MoveTowards(from, goal, speed * Time.DeltaTime);
-        if (to != from)
-        {
-            Transform.Position = to;
-            IsWalking = true;
-        }
-    }
-
-    private void Face(Quaternion facing)
-    {
-        if (Transform.Rotation != facing)
-        {
-            Transform.Rotation = facing;
-        }
+        IsWalking |= Walker.StepTo(Transform, goal, speed * Time.DeltaTime);
     }
 }
