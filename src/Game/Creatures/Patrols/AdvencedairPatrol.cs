@@ -19,7 +19,6 @@ public sealed class AdvencedairPatrol : Component
 
     private Vector2[] corners = [];
     private Countdown pause;
-    private bool CanGo = true;
     private int i = 1;
 
     protected override void OnStart()
@@ -33,18 +32,13 @@ public sealed class AdvencedairPatrol : Component
 
         Transform.Position = new Vector3(corners[0], Transform.Position.Z);
         i = 1;
-        CanGo = true;
         pause.Cancel();
     }
 
     protected override void OnUpdate()
     {
-        if (pause.Ends(Time))
-        {
-            CanGo = true;
-        }
-
-        if (!CanGo)
+        // A pause that runs out lets the flyer go on in the same frame.
+        if (pause.IsRunning && !pause.Ends(Time))
         {
             return;
         }
@@ -55,7 +49,6 @@ public sealed class AdvencedairPatrol : Component
         Transform.Position = next;
         if (next.X == target.X && next.Y == target.Y)
         {
-            CanGo = false;
             i = i + 1 < corners.Length ? i + 1 : 0;
             pause.Start(Time, WaitTime);
         }

@@ -20,14 +20,12 @@ public sealed class airPatrol : enemy
     private Vector2 target;
     private Vector2 other;
     private Countdown pause;
-    private bool CanGo = true;
 
     protected override void OnStart()
     {
         target = Flat(point1.Position);
         other = Flat(point2.Position);
         Transform.Position = new Vector3(target, Transform.Position.Z);
-        CanGo = true;
         pause.Cancel();
     }
 
@@ -41,10 +39,9 @@ public sealed class airPatrol : enemy
         if (pause.Ends(Time))
         {
             Transform.Rotation = Transform.IsMirrored ? Rotations.FacingRight : Rotations.FacingLeft;
-            CanGo = true;
         }
 
-        if (!CanGo)
+        if (pause.IsRunning)
         {
             return;
         }
@@ -54,7 +51,6 @@ public sealed class airPatrol : enemy
         Transform.Position = next;
         if (Flat(next) == target)
         {
-            CanGo = false;
             (target, other) = (other, target);
             pause.Start(Time, waitTime);
         }

@@ -20,26 +20,20 @@ public sealed class beetle : Component
 
     private Vector2 goal;
     private Countdown pause;
-    private bool isWait;
     private bool isHidden;
 
     protected override void OnStart()
     {
         var own = Transform.Position;
         SetGoal(new Vector2(own.X, own.Y + Rise));
-        isWait = false;
         isHidden = false;
         pause.Cancel();
     }
 
     protected override void OnUpdate()
     {
-        if (pause.Ends(Time))
-        {
-            isWait = false;
-        }
-
-        if (isWait)
+        // A wait that runs out lets the beetle move on in the same frame.
+        if (pause.IsRunning && !pause.Ends(Time))
         {
             return;
         }
@@ -51,7 +45,6 @@ public sealed class beetle : Component
         {
             SetGoal(new Vector2(next.X, next.Y + (isHidden ? Rise : -Rise)));
             isHidden = !isHidden;
-            isWait = true;
             pause.Start(Time, waitTime);
         }
     }
