@@ -136,7 +136,6 @@ public sealed class Cage : Component
     private void SetAlpha(float alpha)
     {
         var picture = GetComponent<SpriteRenderer>()!;
-        var colour = picture.Color;
-        picture.Color = colour with { A = alpha };
+        picture.Color = picture.Color.WithAlpha(alpha);
     }
 }

@@ -86,6 +86,6 @@ public sealed class CageForOneTarget : Component
     private void SetAlpha(float alpha)
     {
         var picture = GetComponent<SpriteRenderer>()!;
-        picture.Color = picture.Color with { A = alpha };
+        picture.Color = picture.Color.WithAlpha(alpha);
     }
 }

@@ -19,7 +19,6 @@ public sealed class Level24Cage : Component
 
     private const float AreaLeft = -2f;
     private const float AreaTop = 3f;
-    private const float ShownAlpha = 0.2f;
 
     public GameObject BigFoot = null!;
     public GameObject Monster = null!;
@@ -73,7 +72,7 @@ public sealed class Level24Cage : Component
         var fall = temp.Transform.Position;
         if (fall.X > AreaLeft && fall.Y < AreaTop && BigFoot.Transform.Position.X < fall.X)
         {
-            SetAlpha(ShownAlpha);
+            SetAlpha(Cage.ClosedAlpha);
             main.GetComponent<Main>()!.IHaveStar3 = true;
             check = true;
         }
