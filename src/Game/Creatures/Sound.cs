@@ -67,12 +67,6 @@ public sealed class Sound : Component
     private Component?[] bigFoots = [];
     private Component?[] boars = [];
     private BigFootKick?[] feet = [];
-    private int NumberMonster;
-    private float MinDistanceMonster = NoneHeard;
-    private int NumberBigFoot;
-    private float MinDistanceBigFoot = NoneHeard;
-    private int NumberBoar;
-    private float MinDistanceBoar = NoneHeard;
     private bool ICanOink = true;
     private bool oinkWaitPending;
     private double oinkFreezeAt;
@@ -80,21 +74,21 @@ public sealed class Sound : Component
 
     public void CalkMonster()
     {
-        Calk(monsters, ref NumberMonster, ref MinDistanceMonster);
-        Mix(MonsterWalk, monsters, NumberMonster, MinDistanceMonster, MonsterMiddleVolume);
+        Calk(monsters, out var silent, out var nearest);
+        Mix(MonsterWalk, monsters, silent, nearest, MonsterMiddleVolume);
     }
 
     public void CalkBigFoot()
     {
-        Calk(bigFoots, ref NumberBigFoot, ref MinDistanceBigFoot);
-        Mix(BigFootWalk, bigFoots, NumberBigFoot, MinDistanceBigFoot, BigFootMiddleVolume);
+        Calk(bigFoots, out var silent, out var nearest);
+        Mix(BigFootWalk, bigFoots, silent, nearest, BigFootMiddleVolume);
     }
 
     /// <summary>Every (re)start of the boars' walk holds its state for 3 s, from some moment within 1.5 s.</summary>
     public void CalkBoar()
     {
-        Calk(boars, ref NumberBoar, ref MinDistanceBoar);
-        if (ICanOink && Mix(BoarWalk, boars, NumberBoar, MinDistanceBoar, BoarMiddleVolume))
+        Calk(boars, out var silent, out var nearest);
+        if (ICanOink && Mix(BoarWalk, boars, silent, nearest, BoarMiddleVolume))
         {
             BoarWaitForOink();
         }
@@ -202,7 +196,7 @@ public sealed class Sound : Component
     /// Counts the creatures not heard (too far, out of play, or standing) and finds the distance of the nearest
     /// walking one: a standing creature never hides a walking one.
     /// </summary>
-    private void Calk(Component?[] kinds, ref int silent, ref float nearest)
+    private void Calk(Component?[] kinds, out int silent, out float nearest)
     {
         silent = 0;
         nearest = NoneHeard;
