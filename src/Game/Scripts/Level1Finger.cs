@@ -55,7 +55,6 @@ public sealed class Level1Finger : Component
     /// <summary>One step of the slide, in the finger's own x and y.</summary>
     public void FirlShot()
     {
-        ShowSprite(FingerDown);
         var step = Vector3.Normalize(Moving) * (speed * Time.DeltaTime);
         Transform.Translate(step.X, step.Y);
     }

@@ -22,7 +22,7 @@ public sealed class Level27 : Component
 
     protected override void OnUpdate()
     {
-        if (traveller.boarwasmove && !main.IHaveStar3)
+        if (traveller.boarwasmove)
         {
             main.IHaveStar3 = true;
         }
