@@ -23,20 +23,14 @@ public sealed class FlyPlatrorm : Component
 
     public float speed = 1f;
 
-    private Vector2[] stops = [];
+    private Round stops;
     private int i = 1;
     private bool movedThisStep;
 
     protected override void OnStart()
     {
-        stops = new Vector2[points.Count];
-        for (var k = 0; k < stops.Length; k++)
-        {
-            var at = points[k].Position;
-            stops[k] = new Vector2(at.X, at.Y);
-        }
-
-        Transform.Position = new Vector3(stops[0], Transform.Position.Z);
+        stops = new Round(points);
+        Transform.Position = new Vector3(stops.First, Transform.Position.Z);
         i = 1;
     }
 
@@ -59,7 +53,7 @@ public sealed class FlyPlatrorm : Component
         hero.Position = new Vector3(feet.X + to.X - from.X, feet.Y + to.Y - from.Y, feet.Z);
         if (to.X == stop.X && to.Y == stop.Y)
         {
-            i = i + 1 < stops.Length ? i + 1 : 0;
+            i = stops.After(i);
         }
     }
 

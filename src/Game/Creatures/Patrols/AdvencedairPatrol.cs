@@ -17,20 +17,14 @@ public sealed class AdvencedairPatrol : Component
     public float speed = 2f;
     public float WaitTime = 3f;
 
-    private Vector2[] corners = [];
+    private Round corners;
     private Countdown pause;
     private int i = 1;
 
     protected override void OnStart()
     {
-        corners = new Vector2[points.Count];
-        for (var k = 0; k < corners.Length; k++)
-        {
-            var at = points[k].Position;
-            corners[k] = new Vector2(at.X, at.Y);
-        }
-
-        Transform.Position = new Vector3(corners[0], Transform.Position.Z);
+        corners = new Round(points);
+        Transform.Position = new Vector3(corners.First, Transform.Position.Z);
         i = 1;
         pause.Cancel();
     }
@@ -49,7 +43,7 @@ public sealed class AdvencedairPatrol : Component
         Transform.Position = next;
         if (next.X == target.X && next.Y == target.Y)
         {
-            i = i + 1 < corners.Length ? i + 1 : 0;
+            i = corners.After(i);
             pause.Start(Time, WaitTime);
         }
     }
