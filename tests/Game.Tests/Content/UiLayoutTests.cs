@@ -80,10 +80,7 @@ public sealed class UiLayoutTests : GameTest
     [MemberData(nameof(MenuStates))]
     public void The_menu_lays_out_cleanly(string state)
     {
-        using var game = new ShippedGame();
-        game.Engine.Preferences.SetInt("Lvl", 2);
-        game.Load(0);
-        game.Frames(1);
+        using var game = ShippedGame.AtTheMenu(2);
         if (state != "menu")
         {
             game.Object(state).SetActive(true);

@@ -67,6 +67,27 @@ internal sealed class ShippedGame : IDisposable
         return game;
     }
 
+    /// <summary>A game with a level loaded whose opening pan has played out, waited for at most <paramref name="maxFrames"/> frames.</summary>
+    public static ShippedGame AfterThePan(int level, int maxFrames)
+    {
+        var game = new ShippedGame();
+        game.Load(level);
+        game.Frames(1);
+        game.Host.RunUntil(() => !game.Camera1.MoveHorizontal, maxFrames);
+        game.Frames(1);
+        return game;
+    }
+
+    /// <summary>A game on the menu, started, with the progress (the last level won) at <paramref name="progress"/>.</summary>
+    public static ShippedGame AtTheMenu(int progress)
+    {
+        var game = new ShippedGame();
+        game.Engine.Preferences.SetInt("Lvl", progress);
+        game.Load(0);
+        game.Frames(1);
+        return game;
+    }
+
     public GameObject Object(string path) => Host.Find(path) ?? throw new InvalidOperationException($"There is no '{path}' in \"{Engine.Scenes.ActiveName}\".");
 
     public bool IsShown(string path) => Object(path).ActiveInHierarchy;

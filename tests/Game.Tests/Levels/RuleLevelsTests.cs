@@ -21,11 +21,7 @@ public sealed class RuleLevelsTests : GameTest
     [InlineData(32, null)]
     public void Walking_on_from_the_start_loses_the_level(int level, float? jumpFrom)
     {
-        using var game = new ShippedGame();
-        game.Load(level);
-        game.Frames(1);
-        game.Host.RunUntil(() => !game.Camera1.MoveHorizontal, LongWalk);
-        game.Frames(1);
+        using var game = ShippedGame.AfterThePan(level, LongWalk);
 
         game.Host.HoldKey(Key.Right);
         if (jumpFrom is { } x)

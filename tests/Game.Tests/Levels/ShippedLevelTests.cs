@@ -20,11 +20,7 @@ public sealed class ShippedLevelTests : GameTest
     [InlineData(6, false)]
     public void Walking_without_a_jump_never_reaches_the_flag(int level, bool endsInAPit)
     {
-        using var game = new ShippedGame();
-        game.Load(level);
-        game.Frames(1);
-        game.Host.RunUntil(() => !game.Camera1.MoveHorizontal, LongWalk);
-        game.Frames(1);
+        using var game = ShippedGame.AfterThePan(level, LongWalk);
 
         game.Host.HoldKey(Key.Right);
         game.Frames(LongWalk);

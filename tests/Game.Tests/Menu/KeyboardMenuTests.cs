@@ -8,10 +8,7 @@ public sealed class KeyboardMenuTests : GameTest
     [Fact]
     public void The_arrows_move_the_focus_over_the_menu_and_Enter_presses_the_focused_button()
     {
-        using var game = new ShippedGame();
-        game.Engine.Preferences.SetInt("Lvl", 1);
-        game.Load(0);
-        game.Frames(1);
+        using var game = ShippedGame.AtTheMenu(1);
         Assert.Equal("Continue", game.Focused);
 
         game.Tap(Key.Down);
@@ -42,10 +39,7 @@ public sealed class KeyboardMenuTests : GameTest
     [InlineData("Erase", "EraseConfirm", Key.GamepadB)]
     public void Escape_and_B_go_back_from_every_screen_of_the_menu(string opener, string screen, Key back)
     {
-        using var game = new ShippedGame();
-        game.Engine.Preferences.SetInt("Lvl", 2);
-        game.Load(0);
-        game.Frames(1);
+        using var game = ShippedGame.AtTheMenu(2);
         game.Click(opener);
         Assert.True(game.IsShown(screen));
 
@@ -58,10 +52,7 @@ public sealed class KeyboardMenuTests : GameTest
     [Fact]
     public void The_erase_question_comes_with_the_focus_on_No_so_a_hurried_Enter_keeps_the_progress()
     {
-        using var game = new ShippedGame();
-        game.Engine.Preferences.SetInt("Lvl", 2);
-        game.Load(0);
-        game.Frames(1);
+        using var game = ShippedGame.AtTheMenu(2);
         game.Tap(Key.Tab);
         game.Tap(Key.Tab);
         game.Tap(Key.Tab);
@@ -80,10 +71,7 @@ public sealed class KeyboardMenuTests : GameTest
     [Fact]
     public void The_gamepad_s_d_pad_and_A_open_a_level_from_the_list_and_B_resumes_from_its_pause_screen()
     {
-        using var game = new ShippedGame();
-        game.Engine.Preferences.SetInt("Lvl", 1);
-        game.Load(0);
-        game.Frames(1);
+        using var game = ShippedGame.AtTheMenu(1);
 
         game.Tap(Key.GamepadDown);
         game.Tap(Key.GamepadA);

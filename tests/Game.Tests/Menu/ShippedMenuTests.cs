@@ -46,10 +46,7 @@ public sealed class ShippedMenuTests : GameTest
     [InlineData(14)]
     public void Continue_opens_the_level_after_the_progress_or_stays_in_the_menu_where_it_is_not_built(int progress)
     {
-        using var game = new ShippedGame();
-        game.Engine.Preferences.SetInt("Lvl", progress);
-        game.Load(0);
-        game.Frames(1);
+        using var game = ShippedGame.AtTheMenu(progress);
 
         game.Host.Tap(Centre(game, "Continue"));
 

@@ -17,11 +17,7 @@ public sealed class DrawnWalkTests : GameTest
     [InlineData(3)]
     public void A_steady_walk_is_drawn_in_equal_steps_and_glides_on_the_screen(int level)
     {
-        using var game = new ShippedGame();
-        game.Load(level);
-        game.Frames(1);
-        game.Host.RunUntil(() => !game.Camera1.MoveHorizontal, 1200);
-        game.Frames(1);
+        using var game = ShippedGame.AfterThePan(level, 1200);
         game.Host.HoldKey(Key.Right);
         game.Frames(30);
 
