@@ -42,9 +42,7 @@ public sealed class CreatureLevelsTests : GameTest
 
         var furthest = WalkRight(game, jumpsAt);
 
-        Assert.True(game.Hero.IsDead, $"level {level}: the hero walked on to x = {game.Hero.Transform.Position.X} unharmed");
-        Assert.False(game.Main.IWin);
-        AssertCaught(game, caught, furthest);
+        AssertLost(game, caught, furthest);
     }
 
     [Fact]
@@ -61,9 +59,7 @@ public sealed class CreatureLevelsTests : GameTest
 
         var furthest = WalkRight(game, [-6.1f, 1.6f]);
 
-        Assert.True(game.Hero.IsDead, $"the hero walked on to x = {game.Hero.Transform.Position.X} unharmed");
-        Assert.False(game.Main.IWin);
-        AssertCaught(game, Caught.Clubbed, furthest);
+        AssertLost(game, Caught.Clubbed, furthest);
     }
 
     [Fact]
@@ -79,9 +75,7 @@ public sealed class CreatureLevelsTests : GameTest
 
         var furthest = WalkRight(game, []);
 
-        Assert.True(game.Hero.IsDead, $"the hero walked on to x = {game.Hero.Transform.Position.X} unharmed");
-        Assert.False(game.Main.IWin);
-        AssertCaught(game, Caught.Clubbed, furthest);
+        AssertLost(game, Caught.Clubbed, furthest);
     }
 
     [Fact]
@@ -100,9 +94,7 @@ public sealed class CreatureLevelsTests : GameTest
 
         var furthest = WalkRight(game, []);
 
-        Assert.True(game.Hero.IsDead);
-        Assert.False(game.Main.IWin);
-        AssertCaught(game, Caught.Kicked, furthest);
+        AssertLost(game, Caught.Kicked, furthest);
     }
 
     [Fact]
@@ -137,9 +129,7 @@ public sealed class CreatureLevelsTests : GameTest
         Assert.True(game.Host.RunUntil(() => game.Main.IHaveStar3, 60), "the arrow missed the golden balloon");
         game.Host.RunUntil(() => game.Hero.IsDead, LongWalk);
 
-        Assert.True(game.Hero.IsDead);
-        Assert.False(game.Main.IWin);
-        AssertCaught(game, Caught.Eaten, game.Hero.Transform.Position.X);
+        AssertLost(game, Caught.Eaten, game.Hero.Transform.Position.X);
     }
 
     /// <summary>Holds Right, jumping where asked, until the hero dies; the furthest x it reached.</summary>
@@ -170,9 +160,12 @@ public sealed class CreatureLevelsTests : GameTest
         return furthest;
     }
 
-    private static void AssertCaught(ShippedGame game, Caught caught, float furthest)
+    /// <summary>The hero is dead, caught the way <paramref name="caught"/> says, and the level is not won.</summary>
+    private static void AssertLost(ShippedGame game, Caught caught, float furthest)
     {
         var hero = game.Hero;
+        Assert.True(hero.IsDead, $"the hero walked on to x = {hero.Transform.Position.X} unharmed");
+        Assert.False(game.Main.IWin);
         var state = game.Object("Hero").GetComponent<Animator>()!.GetInteger("State");
         switch (caught)
         {

@@ -142,13 +142,7 @@ public sealed class PlayerTests : GameTest
         game.StartLevel(Level);
         game.Frames(2);
 
-        game.Hero.Jump();
-        var peak = 0f;
-        for (var i = 0; i < 90; i++)
-        {
-            game.Frames(1);
-            peak = MathF.Max(peak, game.Hero.Transform.Position.Y - (LevelRig.HeroHeight / 2f));
-        }
+        var peak = JumpPeak(game);
 
         // An impulse of 6 on a body of mass 1 under gravity 9.81 climbs 6² / (2 × 9.81) ≈ 1.83.
         Assert.InRange(peak, 1.6f, 1.9f);
@@ -165,19 +159,14 @@ public sealed class PlayerTests : GameTest
         game.StartLevel(Level);
         game.Frames(2);
 
-        game.Hero.Jump();
-        var peak = 0f;
-        for (var i = 0; i < 90; i++)
+        var peak = JumpPeak(game, frame =>
         {
-            game.Frames(1);
-            if (i == 15)
+            if (frame == 15)
             {
                 Assert.Equal(HeroState.InAir, StateOf(game.Hero));
                 game.Hero.Jump();
             }
-
-            peak = MathF.Max(peak, game.Hero.Transform.Position.Y - (LevelRig.HeroHeight / 2f));
-        }
+        });
 
         Assert.Equal(1, game.Audio.Plays("hop"));
         Assert.InRange(peak, 1.6f, 1.9f);
@@ -366,6 +355,21 @@ public sealed class PlayerTests : GameTest
 
         Assert.True(game.IsActive(LevelRig.LoseScreen));
         Assert.Equal(0f, game.TimeScale);
+    }
+
+    /// <summary>Jumps and follows the hero for 90 frames, <paramref name="afterFrame"/> run after each; the highest its feet rose.</summary>
+    private static float JumpPeak(TestGame game, Action<int>? afterFrame = null)
+    {
+        game.Hero.Jump();
+        var peak = 0f;
+        for (var i = 0; i < 90; i++)
+        {
+            game.Frames(1);
+            afterFrame?.Invoke(i);
+            peak = MathF.Max(peak, game.Hero.Transform.Position.Y - (LevelRig.HeroHeight / 2f));
+        }
+
+        return peak;
     }
 
     private static int StateOf(Player hero) => hero.GetComponent<Animator>()!.GetInteger(Player.StateParameter);
