@@ -33,10 +33,8 @@ public sealed class BalloonTests : GameTest
     [MemberData(nameof(Loads))]
     public void A_balloon_holds_its_load_at_the_offset_and_tilt_of_its_kind(string tag, float dx, float dy, float tilt, bool thread)
     {
-        using var game = new TestGame(AwayFromTheHero);
-        game.StartLevel(Level);
-        var load = AddLoad(game, tag);
-        var balloon = AddBalloon(game.Host.Scene, load);
+        using var game = StartedAwayFromTheHero();
+        var (load, balloon) = HangLoad(game, tag);
         game.Frames(3);
 
         var at = load.Transform.Position;
@@ -62,8 +60,7 @@ public sealed class BalloonTests : GameTest
     [Fact]
     public void A_hanging_Monster_does_nothing_and_shows_its_hang_then_an_arrow_drops_it_facing_and_walking_towards_minus_x()
     {
-        using var game = new TestGame(AwayFromTheHero);
-        game.StartLevel(Level);
+        using var game = StartedAwayFromTheHero();
         var monster = CreatureRig.AddMonster(game.Host.Scene, "Monster", 4f, -5f, 12f);
         var balloon = AddBalloon(game.Host.Scene, monster.GameObject);
         game.Frames(60);
@@ -94,8 +91,7 @@ public sealed class BalloonTests : GameTest
     [InlineData(true)]
     public void A_dropped_BigFoot_faces_the_way_it_walks(bool walkingRight)
     {
-        using var game = new TestGame(AwayFromTheHero);
-        game.StartLevel(Level);
+        using var game = StartedAwayFromTheHero();
         var bigFoot = CreatureRig.AddBigFoot(game.Host.Scene, "BigFoot", 4f, facingRight: walkingRight);
         var balloon = AddBalloon(game.Host.Scene, bigFoot.GameObject);
         game.Frames(30);
@@ -122,10 +118,8 @@ public sealed class BalloonTests : GameTest
     [InlineData(Tags.PG)]
     public void An_arrow_drops_any_load_from_where_it_hung(string tag)
     {
-        using var game = new TestGame(AwayFromTheHero);
-        game.StartLevel(Level);
-        var load = AddLoad(game, tag);
-        var balloon = AddBalloon(game.Host.Scene, load);
+        using var game = StartedAwayFromTheHero();
+        var (load, balloon) = HangLoad(game, tag);
         game.Frames(3);
         var hung = load.Transform.Position;
 
@@ -149,10 +143,8 @@ public sealed class BalloonTests : GameTest
     [Fact]
     public void A_balloon_with_the_star_rule_gives_the_third_star_to_the_arrow_that_hits_it_and_not_to_anything_else()
     {
-        using var game = new TestGame(AwayFromTheHero);
-        game.StartLevel(Level);
-        var load = AddLoad(game, Tags.Bacon);
-        var balloon = AddBalloon(game.Host.Scene, load);
+        using var game = StartedAwayFromTheHero();
+        var (_, balloon) = HangLoad(game, Tags.Bacon);
         balloon.GameObject.AddComponent<BalloonBurst>().main = game.Object(LevelRig.CameraPath);
         game.Frames(3);
 
@@ -163,6 +155,20 @@ public sealed class BalloonTests : GameTest
 
         Shoot(game, balloon);
         Assert.True(game.Main.IHaveStar3);
+    }
+
+    private static TestGame StartedAwayFromTheHero()
+    {
+        var game = new TestGame(AwayFromTheHero);
+        game.StartLevel(Level);
+        return game;
+    }
+
+    /// <summary>A load of the kind the tag names, hung from a balloon.</summary>
+    private static (GameObject Load, Baloon Balloon) HangLoad(TestGame game, string tag)
+    {
+        var load = AddLoad(game, tag);
+        return (load, AddBalloon(game.Host.Scene, load));
     }
 
     private static GameObject AddLoad(TestGame game, string tag)
