@@ -20,20 +20,15 @@ public sealed class WindowInputTests : IDisposable
         var record = Path.Combine(data, "inputs.json");
 
         // Three clicks of a few milliseconds, holds of 50 and 100 ms, then F12; the run ends with its screenshot.
-        var run = GatehopProcess.RunScriptOnVirtualScreen($"""
-            $GAME --level 1 --windowed --data-dir {data} --record {record} --screenshot {data}/end.png --after-frames 480 &
-            game=$!
-            window=$(timeout 60 xdotool search --sync --name '^Gatehop$' | head -n 1)
+        RunInWindow($"--level 1 --windowed --data-dir {data} --record {record} --screenshot {data}/end.png --after-frames 480", $"""
             xdotool mousemove --window "$window" {PauseButton.X} {PauseButton.Y}
             for hold in click click click 0.05 0.1; do
               if [ "$hold" = click ]; then xdotool click 1; else xdotool mousedown 1; sleep "$hold"; xdotool mouseup 1; fi
               sleep 0.4
             done
             xdotool key --window "$window" F12
-            wait "$game"
             """, working);
 
-        GatehopProcess.AssertRanOnScreen(run, "xvfb-run or xdotool is not installed, so no window can be driven with real events.");
         var presses = Presses(InputScript.Load(record));
         Assert.Equal(5, presses.Count);
         Assert.All(presses, at => Assert.Equal(PauseButton, at));
@@ -51,20 +46,15 @@ public sealed class WindowInputTests : IDisposable
         var data = Directory.CreateDirectory(Path.Combine(folder.Path, "data")).FullName;
         var record = Path.Combine(data, "inputs.json");
 
-        var run = GatehopProcess.RunScriptOnVirtualScreen($"""
-            $GAME --level 1 --windowed --data-dir {data} --record {record} --screenshot {data}/end.png --after-frames 420 &
-            game=$!
-            window=$(timeout 60 xdotool search --sync --name '^Gatehop$' | head -n 1)
+        RunInWindow($"--level 1 --windowed --data-dir {data} --record {record} --screenshot {data}/end.png --after-frames 420", """
             xdotool keydown --window "$window" Right
             sleep 1.8
             xdotool key --window "$window" space
             sleep 1.2
             xdotool keyup --window "$window" Right
             xdotool mousemove --window "$window" 400 500 mousedown 1 mousemove --window "$window" 700 300 mouseup 1
-            wait "$game"
             """, folder.Path);
 
-        GatehopProcess.AssertRanOnScreen(run, "xvfb-run or xdotool is not installed, so no window can be driven with real events.");
         var recorded = InputScript.Load(record);
         Assert.Equal(420, recorded.Length);
         Assert.NotNull(recorded.FinalStateHash);
@@ -86,10 +76,7 @@ public sealed class WindowInputTests : IDisposable
         var data = Directory.CreateDirectory(Path.Combine(folder.Path, "data")).FullName;
 
         // Settings on the menu, the focus pause switched off, the music slider dragged to its middle, jump's key cell and P.
-        var run = GatehopProcess.RunScriptOnVirtualScreen($"""
-            $GAME --windowed --data-dir {data} --screenshot {data}/end.png --after-frames 900 &
-            game=$!
-            window=$(timeout 60 xdotool search --sync --name '^Gatehop$' | head -n 1)
+        RunInWindow($"--windowed --data-dir {data} --screenshot {data}/end.png --after-frames 900", """
             sleep 1
             xdotool mousemove --window "$window" 640 490 click 1
             sleep 0.5
@@ -104,10 +91,8 @@ public sealed class WindowInputTests : IDisposable
             xdotool mousemove --window "$window" 1005 226 click 1
             sleep 0.3
             xdotool key --window "$window" p
-            wait "$game"
             """, folder.Path);
 
-        GatehopProcess.AssertRanOnScreen(run, "xvfb-run or xdotool is not installed, so no window can be driven with real events.");
         using var log = new Platform.Services.GameLog { Console = false };
         var settings = Platform.Raylib.Settings.DesktopSettingsFile.Load(Path.Combine(data, Platform.Raylib.Settings.DesktopSettingsFile.FileName), log);
         Assert.Empty(log.Lines);
@@ -115,6 +100,22 @@ public sealed class WindowInputTests : IDisposable
         Assert.Equal(0.5f, settings.MusicVolume, 0.02f);
         Assert.Equal(1f, settings.EffectsVolume);
         Assert.Equal([new KeyValuePair<string, Platform.Input.Key>("jump.key", Platform.Input.Key.P)], settings.Controls);
+    }
+
+    /// <summary>
+    /// Starts the game with <paramref name="gameArguments"/> on a virtual screen, runs the xdotool
+    /// <paramref name="actions"/> on its window ($window) and waits for the game to end; skips where no window can be driven.
+    /// </summary>
+    private static void RunInWindow(string gameArguments, string actions, string workingFolder)
+    {
+        var run = GatehopProcess.RunScriptOnVirtualScreen($"""
+            $GAME {gameArguments} &
+            game=$!
+            window=$(timeout 60 xdotool search --sync --name '^Gatehop$' | head -n 1)
+            {actions}
+            wait "$game"
+            """, workingFolder);
+        GatehopProcess.AssertRanOnScreen(run, "xvfb-run or xdotool is not installed, so no window can be driven with real events.");
     }
 
     private static List<Vector2> Presses(InputScript script)
