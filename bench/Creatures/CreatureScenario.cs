@@ -2,7 +2,6 @@ using System.Numerics;
 using Gatehop.Game;
 using Gatehop.Platform.Audio;
 using Gatehop.Platform.Core;
-using Gatehop.Platform.Input;
 using Gatehop.Platform.Physics;
 using Gatehop.Platform.Rendering;
 
@@ -22,16 +21,14 @@ public sealed class CreatureScenario
     private const float Spacing = 3f;
     private const float Stretch = PerKind * Spacing;
 
-    private readonly Gatehop.Platform.Core.Engine engine;
+    private readonly CodeSceneRun run;
 
     public CreatureScenario(bool creaturesOn)
     {
-        engine = new Gatehop.Platform.Core.Engine();
-        engine.Log.Console = false;
-        engine.Scenes.LoadNow(new SceneEntry("Creatures", new CodeScene(scene => Build(scene, creaturesOn))));
+        run = new CodeSceneRun("Creatures", scene => Build(scene, creaturesOn));
     }
 
-    public void RunFrame() => engine.RunFrame(default(InputFrame));
+    public void RunFrame() => run.RunFrame();
 
     private static void Build(Scene scene, bool creaturesOn)
     {

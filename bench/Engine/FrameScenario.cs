@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gatehop.Platform.Core;
-using Gatehop.Platform.Input;
 using Gatehop.Platform.Physics;
 
 namespace Gatehop.Bench.Engine;
@@ -13,17 +12,14 @@ public sealed class FrameScenario
 {
     public const int Bodies = 200;
 
-    private readonly Gatehop.Platform.Core.Engine engine;
+    private readonly CodeSceneRun run;
 
     public FrameScenario()
     {
-        engine = new Gatehop.Platform.Core.Engine();
-        engine.Log.Console = false;
-        engine.PhysicsSettings.Gravity = Vector2.Zero;
-        engine.Scenes.LoadNow(new SceneEntry("Bench", new CodeScene(Build)));
+        run = new CodeSceneRun("Bench", Build, gravity: false);
     }
 
-    public void RunFrame() => engine.RunFrame(default(InputFrame));
+    public void RunFrame() => run.RunFrame();
 
     private static void Build(Scene scene)
     {

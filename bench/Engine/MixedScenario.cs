@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gatehop.Platform.Core;
-using Gatehop.Platform.Input;
 using Gatehop.Platform.Physics;
 
 namespace Gatehop.Bench.Engine;
@@ -12,16 +11,14 @@ namespace Gatehop.Bench.Engine;
 /// </summary>
 public sealed class MixedScenario
 {
-    private readonly Gatehop.Platform.Core.Engine engine;
+    private readonly CodeSceneRun run;
 
     public MixedScenario(int count)
     {
-        engine = new Gatehop.Platform.Core.Engine();
-        engine.Log.Console = false;
-        engine.Scenes.LoadNow(new SceneEntry("Mixed", new CodeScene(scene => Build(scene, count))));
+        run = new CodeSceneRun("Mixed", scene => Build(scene, count));
     }
 
-    public void RunFrame() => engine.RunFrame(default(InputFrame));
+    public void RunFrame() => run.RunFrame();
 
     internal static float Width(int count) => (count / 2 * MixedLayout.Spacing) + 10f;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gatehop.Platform.Core;
-using Gatehop.Platform.Input;
 using Gatehop.Platform.Physics;
 
 namespace Gatehop.Bench.Engine;
@@ -8,17 +7,14 @@ namespace Gatehop.Bench.Engine;
 /// <summary>N still triggers in a grid and N bodies drifting through them without gravity, through the engine.</summary>
 public sealed class TriggerScenario
 {
-    private readonly Gatehop.Platform.Core.Engine engine;
+    private readonly CodeSceneRun run;
 
     public TriggerScenario(int count)
     {
-        engine = new Gatehop.Platform.Core.Engine();
-        engine.Log.Console = false;
-        engine.PhysicsSettings.Gravity = Vector2.Zero;
-        engine.Scenes.LoadNow(new SceneEntry("Triggers", new CodeScene(scene => Build(scene, count))));
+        run = new CodeSceneRun("Triggers", scene => Build(scene, count), gravity: false);
     }
 
-    public void RunFrame() => engine.RunFrame(default(InputFrame));
+    public void RunFrame() => run.RunFrame();
 
     private static void Build(Scene scene, int count)
     {
