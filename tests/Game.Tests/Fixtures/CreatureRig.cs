@@ -47,10 +47,10 @@ internal static class CreatureRig
         hitHead.SetActive(false);
         var monster = o.AddComponent<Monster>();
         monster.moveleft = facingLeft;
-        monster.ray = Marker(scene, "Ray", o.Transform, MonsterRay);
-        monster.groundDetect = Marker(scene, "Ground", o.Transform, new Vector3(0.45f, -0.6f, 0f));
-        monster.point1 = Marker(scene, name + "Point1", null, new Vector3(firstPoint, 0f, 0f));
-        monster.point2 = Marker(scene, name + "Point2", null, new Vector3(secondPoint, 0f, 0f));
+        monster.ray = ObjectRig.Marker(scene, "Ray", o.Transform, MonsterRay);
+        monster.groundDetect = ObjectRig.Marker(scene, "Ground", o.Transform, new Vector3(0.45f, -0.6f, 0f));
+        monster.point1 = ObjectRig.Marker(scene, name + "Point1", null, new Vector3(firstPoint, 0f, 0f));
+        monster.point2 = ObjectRig.Marker(scene, name + "Point2", null, new Vector3(secondPoint, 0f, 0f));
         var bump = o.AddComponent<MonsterHit>();
         bump.Head = head;
         bump.HeadOnHit = hitHead;
@@ -71,8 +71,8 @@ internal static class CreatureRig
         var o = BoxBody(scene, name, Tags.BigFoot, x, new Vector2(BigFootWidth, BigFootHeight), facingLeft: facingRight);
         var bigFoot = o.AddComponent<BigFoot>();
         bigFoot.speed = speed;
-        bigFoot.ray = Marker(scene, "Ray", o.Transform, BigFootRay);
-        bigFoot.groundDetect = Marker(scene, "Ground", o.Transform, new Vector3(-0.75f, -0.8f, 0f));
+        bigFoot.ray = ObjectRig.Marker(scene, "Ray", o.Transform, BigFootRay);
+        bigFoot.groundDetect = ObjectRig.Marker(scene, "Ground", o.Transform, new Vector3(-0.75f, -0.8f, 0f));
         var foot = scene.CreateObject("Foot", o.Transform);
         foot.Transform.LocalPosition = new Vector3(-1f, -0.7f, 0f);
         foot.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
@@ -95,8 +95,8 @@ internal static class CreatureRig
         var o = BoxBody(scene, name, Tags.Boar, x, new Vector2(BoarWidth, BoarHeight), facingLeft: false);
         var boar = o.AddComponent<Boar>();
         boar.speed = speed;
-        boar.RayDetect = Marker(scene, "Ray", o.Transform, BoarRay);
-        boar.groundDetect = Marker(scene, "Ground", o.Transform, new Vector3(-0.7f, -0.3f, 0f));
+        boar.RayDetect = ObjectRig.Marker(scene, "Ray", o.Transform, BoarRay);
+        boar.groundDetect = ObjectRig.Marker(scene, "Ground", o.Transform, new Vector3(-0.7f, -0.3f, 0f));
         return boar;
     }
 
@@ -155,13 +155,6 @@ internal static class CreatureRig
         box.Friction = 0f;
         Picture(scene, "Body", o.Transform, Vector3.Zero);
         return o;
-    }
-
-    private static Transform Marker(Scene scene, string name, Transform? parent, Vector3 at)
-    {
-        var marker = scene.CreateObject(name, parent);
-        marker.Transform.LocalPosition = at;
-        return marker.Transform;
     }
 
     private static GameObject Picture(Scene scene, string name, Transform parent, Vector3 at)
