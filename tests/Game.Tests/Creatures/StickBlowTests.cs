@@ -15,8 +15,7 @@ public sealed class StickBlowTests : GameTest
     {
         using var game = Start();
         var monster = game.AddMonster(0f, 20f, -20f);
-        PortalGun.HavePortalGun = true;
-        PortalGun.ChargePortalGun = 2;
+        WeaponPlay.LoadPortalGun();
         AnyGun.HaveAnyGun = true;
         game.Frames(1);
 

@@ -53,6 +53,13 @@ internal static class WeaponPlay
         game.Frames(1);
     }
 
+    /// <summary>Marks the portal gun carried with both its shots, without a pickup in the scene.</summary>
+    public static void LoadPortalGun()
+    {
+        PortalGun.HavePortalGun = true;
+        PortalGun.ChargePortalGun = 2;
+    }
+
     public static void FaceLeft(this TestGame game) => game.Hero.Transform.LocalRotation = Rotations.FacingLeft;
 
     /// <summary>The active copies of a template, by the copy's name.</summary>

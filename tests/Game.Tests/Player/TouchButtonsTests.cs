@@ -27,8 +27,7 @@ public sealed class TouchButtonsTests : GameTest
         game.Frames(2);
         Assert.True(game.Hero.Transform.Position.X > x + 0.5f);
 
-        PortalGun.HavePortalGun = true;
-        PortalGun.ChargePortalGun = 2;
+        WeaponPlay.LoadPortalGun();
         game.Host.PointerDown(RightButton);
         game.Frames(1);
         Assert.True(game.Host.Get<aiming>("Hero/Aim").click);

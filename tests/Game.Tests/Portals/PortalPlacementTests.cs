@@ -36,7 +36,7 @@ public sealed class PortalPlacementTests : GameTest
             Extra = scene => WeaponRig.AddSurface(scene, "Surface", tag, new Vector2(sx, sy), new Vector2(sw, sh)),
         });
         game.StartLevel(Level);
-        LoadPortalGun();
+        WeaponPlay.LoadPortalGun();
         ChangerGuns.ICanClick = false;
 
         var shot = Shoot(game, new Vector3(fromX, fromY, 0.25f), new Vector2(dirX, dirY));
@@ -78,7 +78,7 @@ public sealed class PortalPlacementTests : GameTest
             Extra = scene => WeaponRig.AddSurface(scene, "Surface", tag, new Vector2(sx, sy), new Vector2(sw, sh)),
         });
         game.StartLevel(Level);
-        LoadPortalGun();
+        WeaponPlay.LoadPortalGun();
 
         var shot = Shoot(game, new Vector3(fromX, fromY, 0f), Vector2.Normalize(new Vector2(dirX, dirY)));
         var through = new Vector2(sx, sy) + (new Vector2(dirX, dirY) * 3f);
@@ -110,7 +110,7 @@ public sealed class PortalPlacementTests : GameTest
             },
         });
         game.StartLevel(Level);
-        LoadPortalGun();
+        WeaponPlay.LoadPortalGun();
         ChangerGuns.ICanClick = false;
         var shot = Shoot(game, new Vector3(-2f, 0.7f, 0f), Vector2.UnitX);
 
@@ -281,7 +281,7 @@ public sealed class PortalPlacementTests : GameTest
     {
         using var game = new TestGame(new LevelOptions { Extra = scene => AddSurfaceAhead(scene, tag, dirX, dirY) });
         game.StartLevel(Level);
-        LoadPortalGun();
+        WeaponPlay.LoadPortalGun();
         aiming.x1 = -dirY;
         aiming.y1 = dirX;
         Level1Aiming.x1 = dirX;
@@ -314,7 +314,7 @@ public sealed class PortalPlacementTests : GameTest
             },
         });
         game.StartLevel(Level);
-        LoadPortalGun();
+        WeaponPlay.LoadPortalGun();
         Level1Aiming.y1 = -1f;
         aiming.canAiming = false;
 
@@ -327,12 +327,6 @@ public sealed class PortalPlacementTests : GameTest
 
         Assert.Equal(-5.1f, TutorialBomb.TempG!.Transform.Position.Y, 0.3f);
         Assert.True(aiming.canAiming);
-    }
-
-    private static void LoadPortalGun()
-    {
-        PortalGun.HavePortalGun = true;
-        PortalGun.ChargePortalGun = 2;
     }
 
     /// <summary>A copy of the player's shot template, flying along a world direction (the shot is not turned).</summary>

@@ -20,7 +20,7 @@ public sealed class TutorialTests : GameTest
         game.Frames(5);
         Assert.False(Tutorial(game).actived);
 
-        LoadPortalGun();
+        WeaponPlay.LoadPortalGun();
         game.Frames(3);
         Assert.True(Tutorial(game).actived);
         Assert.False(game.IsActive(LevelRig.Controller));
@@ -38,7 +38,7 @@ public sealed class TutorialTests : GameTest
     public void While_it_runs_every_frame_drops_the_hero_s_walk_and_the_player_s_aim()
     {
         using var game = Game();
-        LoadPortalGun();
+        WeaponPlay.LoadPortalGun();
         game.Frames(3);
 
         for (var i = 0; i < 30; i++)
@@ -55,7 +55,7 @@ public sealed class TutorialTests : GameTest
     public void The_text_is_opaque_after_40_frames_and_the_finger_shows_2_s_after_the_start()
     {
         using var game = Game();
-        LoadPortalGun();
+        WeaponPlay.LoadPortalGun();
         var text = game.Host.Get<UiText>("TutorialText");
         Assert.True(game.Host.RunUntil(() => text.Enabled, 10));
         Assert.True(Tutorial(game).actived);
@@ -73,7 +73,7 @@ public sealed class TutorialTests : GameTest
     public void Two_stops_fire_exactly_two_shots_each_along_its_own_aim_and_when_both_are_over_the_tutorial_ends()
     {
         using var game = Game();
-        LoadPortalGun();
+        WeaponPlay.LoadPortalGun();
         Assert.True(game.Host.RunUntil(() => game.Copies("TutorialShot").Count == 1, 400));
         var first = game.Copies("TutorialShot")[0];
         var firstAim = Vector2.Normalize(new Vector2(Level1Aiming.x1, Level1Aiming.y1));
@@ -108,7 +108,7 @@ public sealed class TutorialTests : GameTest
         // A quick finger: the second stop comes 2.5 s after the first shot, half a second before the reload ends.
         var finger = TutorialRig.AddFinger(scene, new Vector3(3f, 3f, 0f), speed: 8f);
         var demo = TutorialRig.AddDemonstration(scene, finger.GameObject, WeaponRig.TutorialShotTemplate(game.Aim().arrow));
-        LoadPortalGun();
+        WeaponPlay.LoadPortalGun();
         Assert.True(game.Host.RunUntil(() => game.Copies("TutorialShot").Count == 1, 200));
         var firstShotAt = game.Engine.Time.Now;
 
@@ -125,7 +125,7 @@ public sealed class TutorialTests : GameTest
     public void The_first_transit_wins_and_a_hero_that_passes_during_the_tutorial_wins_too()
     {
         using var game = Game();
-        LoadPortalGun();
+        WeaponPlay.LoadPortalGun();
         game.Frames(30);
 
         game.Hero.iWasMoved = true;
@@ -152,10 +152,4 @@ public sealed class TutorialTests : GameTest
     }
 
     private static Level1Main Tutorial(TestGame game) => game.Host.Get<Level1Main>(LevelRig.HeroPath);
-
-    private static void LoadPortalGun()
-    {
-        PortalGun.HavePortalGun = true;
-        PortalGun.ChargePortalGun = 2;
-    }
 }

@@ -67,8 +67,7 @@ public sealed class AimPointTests : GameTest
         var game = new ShippedGame();
         game.Load(4);
         game.Frames(400);
-        PortalGun.HavePortalGun = true;
-        PortalGun.ChargePortalGun = 2;
+        WeaponPlay.LoadPortalGun();
         game.Frames(1);
         return game;
     }

@@ -44,8 +44,7 @@ public sealed class WeaponPromptTests : GameTest
         switch (weapon)
         {
             case WeaponNames.PortalGun:
-                PortalGun.HavePortalGun = true;
-                PortalGun.ChargePortalGun = 2;
+                WeaponPlay.LoadPortalGun();
                 break;
             case WeaponNames.Bow:
                 Bow.HaveBow = true;
