@@ -1,7 +1,9 @@
+using System.Numerics;
 using Gatehop.Platform.Content;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Hosting;
 using Gatehop.Platform.Input;
+using Gatehop.Platform.Ui;
 
 namespace Gatehop.Game.Tests;
 
@@ -108,6 +110,9 @@ internal sealed class ShippedGame : IDisposable
 
     /// <summary>The full path of the focused control, for screens whose controls share names.</summary>
     public string? FocusedPath => Engine.Ui.Focused?.GameObject.Path;
+
+    /// <summary>The screen point at the middle of the control at a path, where a tap on it lands.</summary>
+    public Vector2 Centre(string path) => Host.Get<UiRect>(path).Position;
 
     /// <summary>Presses and lets go of the button at a path as a mouse click would, then runs a frame.</summary>
     public void Click(string path)

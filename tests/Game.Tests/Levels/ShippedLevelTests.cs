@@ -42,7 +42,7 @@ public sealed class ShippedLevelTests : GameTest
         Assert.False(game.IsShown("UI/Controller"));
         Assert.True(game.IsShown("UI/SkipPan"));
 
-        game.Host.Tap(game.Host.Get<Platform.Ui.UiRect>("UI/SkipPan").Position);
+        game.Host.Tap(game.Centre("UI/SkipPan"));
 
         Assert.False(game.Camera1.MoveHorizontal);
         Assert.Equal(1f, game.Engine.Time.TimeScale);

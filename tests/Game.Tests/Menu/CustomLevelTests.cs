@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gatehop.Platform.Content;
 using Gatehop.Platform.Input;
 using Gatehop.Platform.Ui;
@@ -38,10 +37,8 @@ public sealed class CustomLevelTests : GameTest, IDisposable
     {
         game.Load(0);
         game.Frames(2);
-        game.Host.Tap(Centre(game, "Custom"));
+        game.Host.Tap(game.Centre("Custom"));
     }
-
-    private static Vector2 Centre(ShippedGame game, string path) => game.Host.Get<UiRect>(path).Position;
 
     [Fact]
     public void The_guide_s_level_is_listed_played_from_the_menu_and_keeps_its_stars_apart_from_the_game_s_levels()
@@ -60,11 +57,11 @@ public sealed class CustomLevelTests : GameTest, IDisposable
         Assert.False(game.IsShown("CustomLevels/Row2/Problem"));
         Assert.False(game.IsShown("CustomLevels/Row3"));
 
-        game.Host.Tap(Centre(game, "CustomLevels/Row1"));
+        game.Host.Tap(game.Centre("CustomLevels/Row1"));
         game.Frames(1);
         Assert.Equal("Menu", game.Engine.Scenes.ActiveName);
 
-        game.Host.Tap(Centre(game, "CustomLevels/Row2"));
+        game.Host.Tap(game.Centre("CustomLevels/Row2"));
         game.Frames(1);
         Assert.Equal("Custom/First Steps", game.Engine.Scenes.ActiveName);
         game.Tap(Key.R);
@@ -105,12 +102,12 @@ public sealed class CustomLevelTests : GameTest, IDisposable
         OpenCustomList(game);
         Assert.False(game.IsShown("CustomLevels/None"));
         Assert.Equal("1 / 2", game.Host.Get<UiText>("CustomLevels/Page").Text);
-        game.Host.Tap(Centre(game, "CustomLevels/Next"));
+        game.Host.Tap(game.Centre("CustomLevels/Next"));
 
         Assert.Equal("2 / 2", game.Host.Get<UiText>("CustomLevels/Page").Text);
         Assert.Equal("Level 09", game.Host.Get<UiText>("CustomLevels/Row1/Title").Text);
         Assert.False(game.IsShown("CustomLevels/Row3"));
-        game.Host.Tap(Centre(game, "CustomLevels/Back"));
+        game.Host.Tap(game.Centre("CustomLevels/Back"));
         Assert.False(game.IsShown("CustomLevels"));
     }
 
@@ -167,7 +164,7 @@ public sealed class CustomLevelTests : GameTest, IDisposable
         OpenCustomList(game);
         Write("Changing.yaml", "rig: LevelRig\n");
 
-        game.Host.Tap(Centre(game, "CustomLevels/Row1"));
+        game.Host.Tap(game.Centre("CustomLevels/Row1"));
         game.Frames(1);
 
         Assert.Equal("Menu", game.Engine.Scenes.ActiveName);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gatehop.Platform.Content;
 using Gatehop.Platform.Core;
 using Gatehop.Platform.Ui;
@@ -48,7 +47,7 @@ public sealed class ShippedMenuTests : GameTest
     {
         using var game = ShippedGame.AtTheMenu(progress);
 
-        game.Host.Tap(Centre(game, "Continue"));
+        game.Host.Tap(game.Centre("Continue"));
 
         Assert.Equal(game.Engine.Scenes.IsBuilt(progress + 1) ? progress + 1 : 0, game.SceneIndex);
         Assert.Empty(game.Host.Log.Errors);
@@ -63,11 +62,11 @@ public sealed class ShippedMenuTests : GameTest
         game.Engine.Preferences.SetInt("Lvl", 1);
         game.Host.Load(scenes, 0);
         game.Frames(1);
-        game.Host.Tap(Centre(game, "Levels"));
+        game.Host.Tap(game.Centre("Levels"));
         game.Frames(1);
         Assert.Equal(Look.Open, LookOf(game, 2));
 
-        game.Host.Tap(Centre(game, "SelectLevel/Level02"));
+        game.Host.Tap(game.Centre("SelectLevel/Level02"));
         game.Frames(1);
 
         Assert.Equal(0, game.SceneIndex);
@@ -86,11 +85,11 @@ public sealed class ShippedMenuTests : GameTest
         game.Load(0);
         game.Frames(1);
 
-        game.Host.Tap(Centre(game, "Erase"));
+        game.Host.Tap(game.Centre("Erase"));
         Assert.True(game.IsShown("EraseConfirm"));
         Assert.Equal(2, game.Engine.Preferences.GetInt("Lvl"));
 
-        game.Host.Tap(Centre(game, "EraseConfirm/No"));
+        game.Host.Tap(game.Centre("EraseConfirm/No"));
         Assert.False(game.IsShown("EraseConfirm"));
         Assert.Equal((2, 2), (game.Engine.Preferences.GetInt("Lvl"), game.Engine.Preferences.GetInt("StarsLvl1")));
     }
@@ -106,8 +105,8 @@ public sealed class ShippedMenuTests : GameTest
         game.Frames(1);
         Assert.Equal("2", game.Host.Get<UiText>("StarsTotal/Count").Text);
 
-        game.Host.Tap(Centre(game, "Erase"));
-        game.Host.Tap(Centre(game, "EraseConfirm/Yes"));
+        game.Host.Tap(game.Centre("Erase"));
+        game.Host.Tap(game.Centre("EraseConfirm/Yes"));
         game.Frames(1);
 
         Assert.False(game.IsShown("EraseConfirm"));
@@ -124,7 +123,7 @@ public sealed class ShippedMenuTests : GameTest
         game.Frames(1);
         Assert.False(game.Engine.QuitRequested);
 
-        game.Host.Tap(Centre(game, "Quit"));
+        game.Host.Tap(game.Centre("Quit"));
 
         Assert.True(game.Engine.QuitRequested);
     }
@@ -170,7 +169,7 @@ public sealed class ShippedMenuTests : GameTest
     {
         game.Load(0);
         game.Frames(1);
-        game.Host.Tap(Centre(game, "Levels"));
+        game.Host.Tap(game.Centre("Levels"));
         game.Frames(1);
         Assert.True(game.IsShown("SelectLevel"));
     }
@@ -190,6 +189,4 @@ public sealed class ShippedMenuTests : GameTest
             _ => throw new InvalidOperationException($"level {level} shows an odd mix: usable {usable}, {picture}, number {number}, note {note}"),
         };
     }
-
-    private static Vector2 Centre(ShippedGame game, string path) => game.Host.Get<UiRect>(path).Position;
 }

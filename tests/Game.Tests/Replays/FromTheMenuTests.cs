@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gatehop.Platform.Hosting;
 using Gatehop.Platform.Input;
 using Gatehop.Platform.Ui;
@@ -19,7 +18,7 @@ public sealed class FromTheMenuTests : GameTest
         game.Frames(31);
         Assert.Equal([true, false, false], game.Menu.lvls.Take(3).Select(b => b.Usable));
 
-        game.Host.Tap(RectOf(game, "Continue"));
+        game.Host.Tap(game.Centre("Continue"));
         Assert.Equal(1, game.SceneIndex);
 
         game.Host.Play(InputScript.Load(ReplayRun.PathOf("Level01")));
@@ -36,17 +35,15 @@ public sealed class FromTheMenuTests : GameTest
         game.Frames(10);
         game.Tap(Key.Escape);
         Assert.True(game.IsShown("UI/PauseScreen"));
-        game.Host.Tap(RectOf(game, "UI/PauseScreen/Menu"));
+        game.Host.Tap(game.Centre("UI/PauseScreen/Menu"));
         Assert.Equal(0, game.SceneIndex);
 
         // The stars on a level button show half a second after the level list first opens.
-        game.Host.Tap(RectOf(game, "Levels"));
+        game.Host.Tap(game.Centre("Levels"));
         game.Frames(31);
         Assert.Equal([true, true, false], game.Menu.lvls.Take(3).Select(b => b.Usable));
         Assert.Equal([true, true, true], new[] { "Star1", "Star2", "Star3" }.Select(star => game.IsShown($"SelectLevel/Level01/{star}")));
         Assert.Equal("3", game.Host.Get<UiText>("StarsTotal/Count").Text);
         Assert.Empty(game.Host.Log.Errors);
     }
-
-    private static Vector2 RectOf(ShippedGame game, string path) => game.Host.Get<UiRect>(path).Position;
 }
