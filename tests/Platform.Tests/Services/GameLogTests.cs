@@ -60,7 +60,8 @@ public class GameLogTests
     [Fact]
     public void A_very_long_line_is_cut_in_the_file_as_well()
     {
-        var path = Path.Combine(Path.GetTempPath(), $"gatehop-log-{Guid.NewGuid():N}.log");
+        using var folder = new TempFolder();
+        var path = folder.File("game.log");
         using (var log = new GameLog { Console = false })
         {
             log.OpenFile(path);
@@ -68,7 +69,6 @@ public class GameLogTests
         }
 
         var line = Assert.Single(File.ReadAllLines(path));
-        File.Delete(path);
         Assert.InRange(line.Length, 16_000, 16_100);
         Assert.EndsWith("characters cut)", line, StringComparison.Ordinal);
     }
