@@ -45,28 +45,19 @@ public sealed class ShippedContentTests : GameTest
         Assert.Equal([], keys.Except(english.Locales[0].Texts.Keys));
     }
 
-    [Fact]
-    public void The_check_catches_a_hero_whose_aim_is_not_given_the_hero_s_body()
+    /// <summary>A hero whose aim is not given the hero's body; a key whose button no scene has.</summary>
+    [Theory]
+    [InlineData("templates/Hero.yaml", "          cb: Hero\n", "", "- aiming:", "Hero/Aim: aiming.cb: not set; aiming needs a GameObject here")]
+    [InlineData("settings.yaml", "  Tab: [UI/Switch]\n", "  Tab: [UI/Swtich]\n", "  Tab: [UI/Swtich]", "keys: no scene has a button at \"UI/Swtich\"")]
+    public void The_check_catches_a_broken_reference_at_its_file_and_line(string file, string from, string to, string lineOf, string problem)
     {
         using var content = new ContentCopy();
-        content.Edit("templates/Hero.yaml", "          cb: Hero\n", string.Empty);
-        var line = content.LineOf("templates/Hero.yaml", "- aiming:");
+        content.Edit(file, from, to);
+        var line = content.LineOf(file, lineOf);
 
         var report = ContentCheck.Run(content.Library());
 
-        Assert.Equal([$"content/templates/Hero.yaml:{line}:9: Hero/Aim: aiming.cb: not set; aiming needs a GameObject here"], report.Errors.Select(e => e.ToString()));
-    }
-
-    [Fact]
-    public void The_check_catches_a_key_whose_button_no_scene_has()
-    {
-        using var content = new ContentCopy();
-        content.Edit("settings.yaml", "  Tab: [UI/Switch]\n", "  Tab: [UI/Swtich]\n");
-        var line = content.LineOf("settings.yaml", "  Tab: [UI/Swtich]");
-
-        var report = ContentCheck.Run(content.Library());
-
-        Assert.Equal([$"content/settings.yaml:{line}:9: keys: no scene has a button at \"UI/Swtich\""], report.Errors.Select(e => e.ToString()));
+        Assert.Equal([$"content/{file}:{line}:9: {problem}"], report.Errors.Select(e => e.ToString()));
     }
 
     [Fact]
