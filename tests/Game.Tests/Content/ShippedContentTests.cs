@@ -1,7 +1,6 @@
 using Gatehop.Platform.Content;
 using Gatehop.Platform.Input;
 using Gatehop.Platform.Physics;
-using Gatehop.Platform.Rendering;
 using Gatehop.Platform.Ui;
 
 namespace Gatehop.Game.Tests;
@@ -180,7 +179,7 @@ public sealed class ShippedContentTests : GameTest
 
         var hero = game.Hero;
         Assert.Equal(-3.825f + 0.7f, hero.Transform.Position.Y, 0.03f);
-        Assert.Equal(HeroState.Standing, hero.GetComponent<Animator>()!.GetInteger(Player.StateParameter));
+        Assert.Equal(HeroState.Standing, hero.State());
         Assert.Equal(hero.Transform.Position.Y - 0.7f, hero.groundCheck.Position.Y, 0.001f);
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gatehop.Platform.Content;
 using Gatehop.Platform.Input;
-using Gatehop.Platform.Rendering;
 
 namespace Gatehop.Game.Tests;
 
@@ -65,7 +64,7 @@ public sealed class CreatureRoomTests : GameTest
             600);
 
         Assert.True(furthest < point + 0.25f, $"pushed on to x = {furthest}, its point is at {point}");
-        Assert.Equal(HeroState.StruckDown, game.Hero.GetComponent<Animator>()!.GetInteger("State"));
+        Assert.Equal(HeroState.StruckDown, game.Hero.State());
     }
 
     [Theory]

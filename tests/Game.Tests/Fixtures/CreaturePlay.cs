@@ -24,6 +24,7 @@ internal static class CreaturePlay
     public static void PlaceHeroAhead(this TestGame game, Transform rayOrigin, int direction, float gap) =>
         game.PlaceHero(rayOrigin.Position.X + (direction * (gap + (LevelRig.HeroWidth / 2f))));
 
+    /// <summary>The state a creature's or the hero's animator is given, which picks its picture.</summary>
     public static int State(this Component creature) => creature.GetComponent<Animator>()!.GetInteger("State");
 
     public static float X(this Component c) => c.Transform.Position.X;

@@ -182,7 +182,7 @@ public sealed class WinAndStarsTests : GameTest
         Assert.True(game.IsActive(LevelRig.WinLosePanel));
         Assert.Equal(wonAt.X, game.Hero.Transform.Position.X, 0.001f);
         Assert.Equal(wonAt.Y, game.Hero.Transform.Position.Y, 0.01f);
-        Assert.Equal(HeroState.WinPose, game.Hero.GetComponent<Platform.Rendering.Animator>()!.GetInteger(Player.StateParameter));
+        Assert.Equal(HeroState.WinPose, game.Hero.State());
         Assert.True(game.IsActive(LevelRig.Smile));
         Assert.False(steps.IsPlaying);
         Assert.Equal(0, game.Audio.Plays("hop"));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gatehop.Platform.Input;
-using Gatehop.Platform.Rendering;
 
 namespace Gatehop.Game.Tests;
 
@@ -166,7 +165,7 @@ public sealed class CreatureLevelsTests : GameTest
         var hero = game.Hero;
         Assert.True(hero.IsDead, $"the hero walked on to x = {hero.Transform.Position.X} unharmed");
         Assert.False(game.Main.IWin);
-        var state = game.Object("Hero").GetComponent<Animator>()!.GetInteger("State");
+        var state = hero.State();
         switch (caught)
         {
             case Caught.Clubbed:

@@ -113,7 +113,7 @@ public sealed class PlayerTests : GameTest
 
         game.Frames(2);
 
-        Assert.Equal(state, StateOf(game.Hero));
+        Assert.Equal(state, game.Hero.State());
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public sealed class PlayerTests : GameTest
 
         game.Hero.Jump();
         game.Frames(10);
-        Assert.Equal(HeroState.InAir, StateOf(game.Hero));
+        Assert.Equal(HeroState.InAir, game.Hero.State());
         var velocity = game.Hero.GetComponent<Rigidbody>()!.Velocity;
         game.Hero.Jump();
 
@@ -163,14 +163,14 @@ public sealed class PlayerTests : GameTest
         {
             if (frame == 15)
             {
-                Assert.Equal(HeroState.InAir, StateOf(game.Hero));
+                Assert.Equal(HeroState.InAir, game.Hero.State());
                 game.Hero.Jump();
             }
         });
 
         Assert.Equal(1, game.Audio.Plays("hop"));
         Assert.InRange(peak, 1.6f, 1.9f);
-        Assert.Equal(HeroState.Standing, StateOf(game.Hero));
+        Assert.Equal(HeroState.Standing, game.Hero.State());
     }
 
     [Fact]
@@ -203,7 +203,7 @@ public sealed class PlayerTests : GameTest
         game.StartLevel(Level);
         game.Frames(10);
         Assert.Equal(LevelRig.HeroHeight / 2f, game.Hero.Transform.Position.Y, 0.05f);
-        Assert.Equal(HeroState.InAir, StateOf(game.Hero));
+        Assert.Equal(HeroState.InAir, game.Hero.State());
 
         game.Hero.Jump();
         game.Frames(10);
@@ -255,12 +255,12 @@ public sealed class PlayerTests : GameTest
         PortalGun.HavePortalGun = true;
         aiming.shooting = true;
         game.Frames(1);
-        Assert.Equal(HeroState.Firing, StateOf(game.Hero));
+        Assert.Equal(HeroState.Firing, game.Hero.State());
 
         game.Frames(15);
         Assert.False(aiming.shooting);
         game.Frames(1);
-        Assert.Equal(HeroState.StandingWithPortalGun, StateOf(game.Hero));
+        Assert.Equal(HeroState.StandingWithPortalGun, game.Hero.State());
     }
 
     [Fact]
@@ -341,7 +341,7 @@ public sealed class PlayerTests : GameTest
 
         game.Hero.Win();
 
-        Assert.Equal(HeroState.WinPose, StateOf(game.Hero));
+        Assert.Equal(HeroState.WinPose, game.Hero.State());
         Assert.True(game.IsActive(LevelRig.Smile));
     }
 
@@ -371,6 +371,4 @@ public sealed class PlayerTests : GameTest
 
         return peak;
     }
-
-    private static int StateOf(Player hero) => hero.GetComponent<Animator>()!.GetInteger(Player.StateParameter);
 }

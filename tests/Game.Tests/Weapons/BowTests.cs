@@ -36,7 +36,7 @@ public sealed class BowTests : GameTest
         var right = WeaponPlay.Flat(game.Object(WeaponRig.MuzzlePath).Transform.Right);
         Assert.Equal(0f, Vector2.Distance(Vector2.Normalize(expected), right), 0.001f);
         Assert.True(aiming.aimingOfBow);
-        Assert.Equal(HeroState.AimingBow, game.Hero.GetComponent<Platform.Rendering.Animator>()!.GetInteger(Player.StateParameter));
+        Assert.Equal(HeroState.AimingBow, game.Hero.State());
         Assert.All(Dots(game), dot => Assert.True(dot.ActiveSelf));
         Assert.True(game.IsActive(WeaponRig.ArrowOnHero));
         Assert.False(game.IsActive(WeaponRig.BowOnHero));
@@ -217,7 +217,7 @@ public sealed class BowTests : GameTest
         game.Hero.MovingRight();
         game.Frames(20);
         Assert.True(game.Hero.Transform.Position.X > 0.5f);
-        Assert.NotEqual(HeroState.AimingBow, game.Hero.GetComponent<Platform.Rendering.Animator>()!.GetInteger(Player.StateParameter));
+        Assert.NotEqual(HeroState.AimingBow, game.Hero.State());
 
         game.Main.canAiming();
         Draw(game, pointerY: 3f);
