@@ -168,9 +168,18 @@ public abstract class Component
     internal void ReportFailure(GameLog log, string call, Exception exception)
     {
         var scene = gameObject?.Scene;
+        var site = new FailureSite(this, call, scene);
+
+        // A component that throws in every frame is only counted after the first time: its object's path and the
+        // rest of the headline are not built again for each repeat.
+        if (log.CountRepeatedFailure(site))
+        {
+            return;
+        }
+
         var where = gameObject is null ? string.Empty : $" on '{gameObject.Path}'";
         var inScene = scene is null ? string.Empty : $" in scene \"{scene.Name}\"";
-        log.Failure(new FailureSite(this, call, scene), $"{GetType().Name}{where}{inScene} failed in {call}", exception);
+        log.Failure(site, $"{GetType().Name}{where}{inScene} failed in {call}", exception);
     }
 
     internal void Bind(GameObject owner) => gameObject = owner;

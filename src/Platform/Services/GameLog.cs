@@ -48,14 +48,28 @@ public sealed class GameLog : IDisposable
     /// <param name="headline">Who failed in which call, such as "Thrower on 'Broken' in scene "Test" failed in its frame update".</param>
     public void Failure(FailureSite site, string headline, Exception exception)
     {
-        if (failing.TryGetValue(site, out var repeats))
+        if (CountRepeatedFailure(site))
         {
-            repeats.Count++;
             return;
         }
 
         failing[site] = new Repeats(headline);
         Error($"{headline}: {Describe(exception)}");
+    }
+
+    /// <summary>
+    /// Counts one more failure of a site reported before, and says so; false for a site that has not failed yet.
+    /// A caller whose headline costs something to build asks first, and builds it for <see cref="Failure"/> only then.
+    /// </summary>
+    public bool CountRepeatedFailure(FailureSite site)
+    {
+        if (!failing.TryGetValue(site, out var repeats))
+        {
+            return false;
+        }
+
+        repeats.Count++;
+        return true;
     }
 
     /// <summary>Sums up the repeated failures of every site in <paramref name="scope"/>, which has ended for the given reason.</summary>
