@@ -70,8 +70,14 @@ public sealed class Controls
     public bool Restore(string changeName, Key key)
     {
         var dot = changeName.LastIndexOf('.');
-        var side = dot < 0 ? string.Empty : changeName[(dot + 1)..];
-        var action = dot < 0 ? null : Actions.FirstOrDefault(a => a.Name == changeName[..dot]);
+        if (dot < 0)
+        {
+            return false;
+        }
+
+        var name = changeName[..dot];
+        var side = changeName[(dot + 1)..];
+        var action = Actions.FirstOrDefault(a => a.Name == name);
         return action is not null && side is "key" or "pad" && Assign(action, side == "pad", key);
     }
 
