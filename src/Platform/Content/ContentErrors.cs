@@ -8,7 +8,9 @@ internal sealed class ContentErrors
     public int Count => errors.Count;
 
     public void Add(SourceSpot spot, string objectPath, string message) =>
-        errors.Add(new ContentError(spot.File, spot.Line, spot.Column, objectPath, message));
+        Add(new ContentError(spot.File, spot.Line, spot.Column, objectPath, message));
+
+    public void Add(ContentError error) => errors.Add(error);
 
     public void AddRange(IEnumerable<ContentError> more) => errors.AddRange(more);
 

@@ -236,7 +236,7 @@ internal sealed class ValueBinder(ComponentTypes types, IReadOnlyList<IAssetSour
                 return new ConstantValue(standIn, scalar.Spot);
             }
 
-            Errors.Add(scalar.Spot, objectPath, $"{label}: {problem}");
+            Errors.Add(missing);
             return null;
         }
 
