@@ -8,9 +8,10 @@ internal static class ContentNames
 
     /// <summary>Why a value that should name a file of the content does not: it is a path, or has characters no name has.</summary>
     public static string NotAName(string kind, string name) =>
-        $"\"{name}\" is not {Article(kind)} name: names are letters, digits, '_', '-' and '.', never paths";
+        $"\"{name}\" is not {WithArticle(kind)} name: names are letters, digits, '_', '-' and '.', never paths";
 
-    private static string Article(string kind) => "aeiou".Contains(kind[0], StringComparison.Ordinal) ? "an " + kind : "a " + kind;
+    /// <summary>The word after "a", or "an" when it starts with a vowel: "a sprite", "an Animator".</summary>
+    public static string WithArticle(string word) => "AEIOUaeiou".Contains(word[0]) ? $"an {word}" : $"a {word}";
 
     /// <summary>An object path: names separated by '/', none empty.</summary>
     public static bool IsObjectPath(string path) => path.Length > 0 && path.Split('/').All(part => part.Length > 0);

@@ -21,7 +21,7 @@ internal static class WiringCheck
         {
             if (component.GameObject.GetComponent(needed) is null)
             {
-                errors.Add(added, path, $"{type.Name} needs {A(needed.Name)} on the same object");
+                errors.Add(added, path, $"{type.Name} needs {ContentNames.WithArticle(needed.Name)} on the same object");
             }
         }
 
@@ -29,7 +29,7 @@ internal static class WiringCheck
         {
             if (member.IsRequired && IsUnset(member, component))
             {
-                errors.Add(lastWritten, path, $"{type.Name}.{member.Name}: not set; {type.Name} needs {A(TypeNames.Of(member.Type))} here");
+                errors.Add(lastWritten, path, $"{type.Name}.{member.Name}: not set; {type.Name} needs {ContentNames.WithArticle(TypeNames.Of(member.Type))} here");
             }
             else if (ListProblem(member, component) is { } problem)
             {
@@ -114,8 +114,6 @@ internal static class WiringCheck
             return false;
         }
     }
-
-    private static string A(string name) => "AEIOUaeiou".Contains(name[0]) ? $"an {name}" : $"a {name}";
 
     private static IEnumerable<GameObject> Targets(object? value)
     {
