@@ -46,11 +46,21 @@ internal sealed class TextureCache : IDisposable
             return null;
         }
 
-        // Atlases read by different loaders name one image in different words; it goes on the GPU once.
+        // Atlases read by different loaders name one image in different words; it goes on the GPU once, or, when it
+        // cannot be loaded, is tried and reported once.
         var fullPath = Path.GetFullPath(path);
-        if (fullPath != path && Get(fullPath) is { } same)
+        if (fullPath != path)
         {
-            loaded[path] = same;
+            var same = Get(fullPath);
+            if (same is null)
+            {
+                failed.Add(path);
+            }
+            else
+            {
+                loaded[path] = same;
+            }
+
             return same;
         }
 
