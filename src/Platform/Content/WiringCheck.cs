@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using Gatehop.Platform.Core;
 
@@ -13,11 +14,15 @@ namespace Gatehop.Platform.Content;
 /// </summary>
 internal static class WiringCheck
 {
+    /// <summary>The components each class requires beside it, read once per class rather than for every component loaded.</summary>
+    private static readonly ConcurrentDictionary<Type, Type[]> RequiredBeside = new();
+
     public static void Check(Component component, SourceSpot added, SourceSpot lastWritten, ContentErrors errors)
     {
         var type = component.GetType();
         var path = component.GameObject.Path;
-        foreach (var needed in type.GetCustomAttributes<RequiresAttribute>(inherit: true).SelectMany(a => a.Components).Distinct())
+        var required = RequiredBeside.GetOrAdd(type, static owner => [.. owner.GetCustomAttributes<RequiresAttribute>(inherit: true).SelectMany(a => a.Components).Distinct()]);
+        foreach (var needed in required)
         {
             if (component.GameObject.GetComponent(needed) is null)
             {
